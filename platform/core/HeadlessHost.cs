@@ -4,7 +4,7 @@ namespace Tessary.Platform;
 /// No window, no GPU, no sound device: a manual clock and a temporary data folder, so tests drive the
 /// whole game frame by frame.
 /// </summary>
-public sealed class HeadlessHost : GameHost
+public sealed partial class HeadlessHost : GameHost
 {
     public const double DefaultFrameSeconds = 1.0 / 60.0;
     private readonly bool _ownsDataFolder;

@@ -57,6 +57,13 @@ public sealed class LevelPicture
         return new Color32(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
+    /// <summary>The pixel's target colour as 0xRRGGBB: alpha takes no part when target colours are compared.</summary>
+    public int GetRgb(int x, int y)
+    {
+        var p = GetPixel(x, y);
+        return (p.R << 16) | (p.G << 8) | p.B;
+    }
+
     /// <summary>A pixel with any alpha above zero is a board cell.</summary>
     public bool IsCell(int x, int y) => Contains(x, y) && _rgba[(y * Width + x) * 4 + 3] > 0;
 

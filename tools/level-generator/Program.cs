@@ -2,6 +2,8 @@ using Tessary.Editor.generator;
 using Tessary.LevelGenerator;
 
 // Cuts the source pictures into shapes and writes the level list; see README.md.
+if (args is ["synth-sounds", var soundFolder]) { Tessary.LevelGenerator.Sound.GameSounds.WriteAll(soundFolder); return 0; }
+
 try
 {
     var options = GeneratorOptions.Parse(args);

@@ -24,13 +24,13 @@ public class LevelInfoTests
         var picture = LevelInfo.Base64ToTexture2D(Convert.ToBase64String(png));
 
         Assert.Equal((3, 2), (picture.Width, picture.Height));
-        Assert.Equal(0x0000FF, picture.GetPixel(0, 0).Rgb);
-        Assert.Equal(0xFF0000, picture.GetPixel(0, 1).Rgb);
+        Assert.Equal(0x0000FF, picture.GetRgb(0, 0));
+        Assert.Equal(0xFF0000, picture.GetRgb(0, 1));
         Assert.False(picture.IsCell(1, 1));
         Assert.True(picture.IsCell(1, 0));
         Assert.Equal([new Coords(0, 0), new Coords(1, 0), new Coords(2, 0), new Coords(0, 1), new Coords(2, 1)], picture.Cells());
         // Half-transparent white is the same target colour as opaque white.
-        Assert.Equal(new Tessary.Platform.Color32(255, 255, 255, 255).Rgb, picture.GetPixel(2, 0).Rgb);
+        Assert.Equal(0xFFFFFF, picture.GetRgb(2, 0));
     }
 
     [Theory]

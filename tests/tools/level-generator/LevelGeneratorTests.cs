@@ -30,8 +30,8 @@ public class LevelGeneratorTests
 
         Assert.Equal((7, 6), (picture.Width, picture.Height));
         Assert.False(picture.IsCell(0, 5));
-        Assert.Equal(0xE53935, picture.GetPixel(1, 5).Rgb);
-        Assert.Equal(0xF48FB1, picture.GetPixel(1, 4).Rgb);
+        Assert.Equal(0xE53935, picture.GetRgb(1, 5));
+        Assert.Equal(0xF48FB1, picture.GetRgb(1, 4));
         Assert.True(picture.IsCell(3, 0));
         Assert.False(picture.IsCell(2, 0));
         Assert.Throws<FormatException>(() => PictureSource.FromTextGrid("r #E53935\n---\nrx\n", "bad"));

@@ -103,7 +103,7 @@ public sealed class ShapeCutter
                     var template = Choose(x, y, ref random);
                     var cells = template.Offsets.Select(o => new Coords(x + o.X, y + o.Y)).ToArray();
                     foreach (var c in cells) _covered[Index(c.X, c.Y)] = true;
-                    var colours = cells.Select(c => _picture.GetPixel(c.X, c.Y).Rgb).ToArray();
+                    var colours = cells.Select(c => _picture.GetRgb(c.X, c.Y)).ToArray();
                     var signature = template.Key + ":" + string.Join(",", colours);
                     _signatures[signature] = _signatures.GetValueOrDefault(signature) + 1;
                     pieces.Add(new Piece(cells, signature, colours.Distinct().Count()));
@@ -161,7 +161,7 @@ public sealed class ShapeCutter
         private double Quality(ShapeTemplate template, int x, int y)
         {
             var colours = new HashSet<int>();
-            foreach (var o in template.Offsets) colours.Add(_picture.GetPixel(x + o.X, y + o.Y).Rgb);
+            foreach (var o in template.Offsets) colours.Add(_picture.GetRgb(x + o.X, y + o.Y));
             double quality = Math.Pow(_settings.ColourPenalty, colours.Count - 1);
 
             // Look ahead: a shape that would cut off a pocket of one or two free cells leaves dots behind.
@@ -179,7 +179,7 @@ public sealed class ShapeCutter
 
             if (_settings.TwinWeight > 0)
             {
-                var signature = template.Key + ":" + string.Join(",", template.Offsets.Select(o => _picture.GetPixel(x + o.X, y + o.Y).Rgb));
+                var signature = template.Key + ":" + string.Join(",", template.Offsets.Select(o => _picture.GetRgb(x + o.X, y + o.Y)));
                 if (_signatures.ContainsKey(signature)) quality *= 1 + _settings.TwinWeight;
             }
             return quality;

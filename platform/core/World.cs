@@ -23,6 +23,7 @@ public sealed partial class World : IDisposable
         Tweens = new TweenRunner(this);
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _systems.Length; i++) _systems[i] = [];
+        MakeCurrent();
     }
 
     public GameTime Time { get; }
@@ -56,6 +57,7 @@ public sealed partial class World : IDisposable
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Context.LoopThreadId = Environment.CurrentManagedThreadId;
+        MakeCurrent();
         InFrame = true;
         try
         {

@@ -21,6 +21,7 @@ public sealed partial class World : IDisposable
         Scenes = new SceneManager(this);
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _systems.Length; i++) _systems[i] = [];
+        MakeCurrent();
     }
 
     public GameTime Time { get; }
@@ -53,6 +54,7 @@ public sealed partial class World : IDisposable
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Context.LoopThreadId = Environment.CurrentManagedThreadId;
+        MakeCurrent();
         InFrame = true;
         try
         {

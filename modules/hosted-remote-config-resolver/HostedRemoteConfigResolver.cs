@@ -35,13 +35,7 @@ public class HostedRemoteConfigResolver : AbstractJsonResolver
     public override bool IsLocalCacheUse { get; set; }
 
     /// <summary>Debug builds read the test environment, others the production one.</summary>
-    public bool IsDebugBuild { get; set; } = DebugBuild;
-
-#if DEBUG
-    private const bool DebugBuild = true;
-#else
-    private const bool DebugBuild = false;
-#endif
+    public bool IsDebugBuild { get; set; } = AppInfo.IsDebugBuild;
 
     public string TargetEnvironmentId => _target_environment_id;
 

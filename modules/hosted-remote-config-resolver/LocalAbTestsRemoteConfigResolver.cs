@@ -133,7 +133,7 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
             Log.Info(">>>>>>>>>> Random = " + r.ToString(CultureInfo.InvariantCulture));
             if (r <= test.users_percent / 100f)
             {
-                var picked = PickWithWeight(groups);
+                var picked = PickWithWeight(groups, Draw());
                 if (picked is null) continue;
                 info._ABTestId = test.test_id;
                 info._ABTestGroupId = picked.group_id;
@@ -225,10 +225,11 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
         return Random.Next(steps + 1) / (float)steps;
     }
 
-    private AbTestGroupConfig? PickWithWeight(List<AbTestGroupConfig> groups)
+    /// <summary>A group with a chance proportional to its weight, for a draw in [0, 1]; nothing when the draw lands on the very end.</summary>
+    internal static AbTestGroupConfig? PickWithWeight(IReadOnlyList<AbTestGroupConfig> groups, float draw)
     {
         var total = groups.Sum(g => g.Weight);
-        var r = Draw() * total;
+        var r = draw * total;
         var running = 0f;
         foreach (var group in groups)
         {

@@ -14,7 +14,7 @@ public class OfflineConfigCopies
 
     public OfflineConfigCopies(string? folder = null)
     {
-        _root = folder ?? Path.Combine(AppContext.BaseDirectory, "content", Folder);
+        _root = folder ?? ContentFolder.PathOf(Folder);
     }
 
     /// <summary>The copy's text, or null when the build has none for this environment.</summary>

@@ -20,7 +20,7 @@ public sealed class SdkSettings
     /// <summary>The whole file, so other stand-ins can read their own sections.</summary>
     [JsonIgnore] public JObject Raw { get; private set; } = new();
 
-    public static string DefaultContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string DefaultContentRoot() => ContentFolder.Root;
 
     public static SdkSettings Load(string? contentRoot = null)
     {

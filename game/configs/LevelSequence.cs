@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json;
 using Tessary.Core.DataServices;
+using Tessary.Platform;
 using Tessary.SORT_LATER;
 
 namespace Tessary.Configs;
@@ -24,6 +25,11 @@ public sealed class LevelSequence : IDataHolder
     /// <exception cref="JsonException">The text is not a level list.</exception>
     public static LevelSequence FromJson(string json) =>
         JsonConvert.DeserializeObject<LevelSequence>(json) ?? throw new JsonSerializationException("The level list is empty JSON.");
+
+    /// <summary>The level list the game ships, relative to the content folder.</summary>
+    public const string ShippedFile = "levels/levels.json";
+
+    public static LevelSequence LoadShipped() => FromJson(File.ReadAllText(ContentFolder.PathOf(ShippedFile)));
 
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 

@@ -21,7 +21,7 @@ internal sealed class RemoteConfigLaunch : IDisposable
         var sdk = new SdkSettings { ContentRoot = profile.Root };
         hosted?.Invoke(sdk.RemoteConfig);
         Client = new HostedRemoteConfigClient(Host.World.Data, sdk, Host.World.MainThread);
-        Resolver = new LocalAbTestsRemoteConfigResolver(Info, Analytics, Client, new OfflineConfigCopies(profile.OfflineFolder), profile.Settings)
+        Resolver = new LocalAbTestsRemoteConfigResolver(Info, Analytics, Client, profile.UseShippedCopies ? new OfflineConfigCopies() : new OfflineConfigCopies(profile.OfflineFolder), profile.Settings)
         {
             AppVersion = profile.AppVersion,
             IsDebugBuild = profile.IsDebugBuild,
@@ -89,6 +89,7 @@ internal sealed class Profile : IDisposable
     public string AppVersion { get; set; } = "1.2";
     public bool IsDebugBuild { get; set; } = true;
     public Random Random { get; set; } = new(7);
+    public bool UseShippedCopies { get; set; }
 
     public string Write(string relative, string text)
     {

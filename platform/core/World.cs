@@ -229,6 +229,7 @@ public sealed partial class World : IDisposable
         try { Scenes.UnloadAll(); }
         finally
         {
+            DisposeServices();
             SynchronizationContext.SetSynchronizationContext(previous);
             _disposed = true;
         }

@@ -19,8 +19,11 @@ public sealed partial class World : IDisposable
         Lifecycle = new Lifecycle(this);
         RoutineScheduler = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Awaits = new FrameAwaits(this);
+        Tweens = new TweenRunner(this);
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _systems.Length; i++) _systems[i] = [];
+        MakeCurrent();
     }
 
     public GameTime Time { get; }
@@ -29,6 +32,7 @@ public sealed partial class World : IDisposable
     public RoutineScheduler RoutineScheduler { get; }
     public MainThreadQueue MainThread { get; } = new();
     public FrameSynchronizationContext Context { get; } = new();
+    public TweenRunner Tweens { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>True while <see cref="RunFrame"/> is on the stack.</summary>
@@ -53,6 +57,7 @@ public sealed partial class World : IDisposable
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Context.LoopThreadId = Environment.CurrentManagedThreadId;
+        MakeCurrent();
         InFrame = true;
         try
         {
@@ -77,9 +82,11 @@ public sealed partial class World : IDisposable
             RunSystems(FramePhase.Update);
 
             RoutineScheduler.Tick();
+            Awaits.Tick();
             Context.Pump();
             RunSystems(FramePhase.Routines);
 
+            Tweens.Tick();
             RunSystems(FramePhase.Tweens);
 
             Lifecycle.RunLateUpdates();
@@ -226,7 +233,12 @@ public sealed partial class World : IDisposable
         if (_disposed) return;
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
-        try { Scenes.UnloadAll(); }
+        try
+        {
+            Scenes.UnloadAll();
+            Tweens.KillAll();
+            Awaits.CancelAll();
+        }
         finally
         {
             DisposeServices();

@@ -37,10 +37,10 @@ public class LayoutGridTests
         using var host = new HeadlessHost();
         var grid = BoardGrid(host, 0.5f, 6, 4);
 
-        Assert.Equal(new Vector3(-1.5f, -1f, 0), grid.CellToWorld(new Vector3Int(0, 0)));
-        Assert.Equal(new Vector3(-1.25f, -0.75f, 0), grid.GetCellCenterWorld(new Vector3Int(0, 0)));
-        var centre = grid.GetCellCenterWorld(new Vector3Int(5, 3));
+        Assert.Equal(new Vector3(-1.5f, -1f, 0), grid.CellToWorld(new Vector3Int(0, 0, 0)));
+        Assert.Equal(new Vector3(-1.25f, -0.75f, 0), grid.GetCellCenterWorld(new Vector3Int(0, 0, 0)));
+        var centre = grid.GetCellCenterWorld(new Vector3Int(5, 3, 0));
         Assert.Equal(new Vector3(1.25f, 0.75f, 0), centre);
-        Assert.Equal(new Vector3Int(5, 3), grid.WorldToCell(centre));
+        Assert.Equal(new Vector3Int(5, 3, 0), grid.WorldToCell(centre));
     }
 }

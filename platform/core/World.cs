@@ -19,8 +19,13 @@ public sealed partial class World : IDisposable
         Lifecycle = new Lifecycle(this);
         RoutineScheduler = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Awaits = new FrameAwaits(this);
+        Tweens = new TweenRunner(this);
+        Settings = SettingsStore.In(data);
+        Assets = new AssetCatalogue(this, ContentFolder.Root);
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _systems.Length; i++) _systems[i] = [];
+        MakeCurrent();
     }
 
     public GameTime Time { get; }
@@ -29,6 +34,7 @@ public sealed partial class World : IDisposable
     public RoutineScheduler RoutineScheduler { get; }
     public MainThreadQueue MainThread { get; } = new();
     public FrameSynchronizationContext Context { get; } = new();
+    public TweenRunner Tweens { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>True while <see cref="RunFrame"/> is on the stack.</summary>
@@ -53,6 +59,7 @@ public sealed partial class World : IDisposable
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Context.LoopThreadId = Environment.CurrentManagedThreadId;
+        MakeCurrent();
         InFrame = true;
         try
         {
@@ -77,9 +84,11 @@ public sealed partial class World : IDisposable
             RunSystems(FramePhase.Update);
 
             RoutineScheduler.Tick();
+            Awaits.Tick();
             Context.Pump();
             RunSystems(FramePhase.Routines);
 
+            Tweens.Tick();
             RunSystems(FramePhase.Tweens);
 
             Lifecycle.RunLateUpdates();
@@ -91,6 +100,7 @@ public sealed partial class World : IDisposable
             Lifecycle.FlushDestroyed();
             Scenes.ProcessPendingLoad();
             RunSystems(FramePhase.EndOfFrame);
+            Settings.FlushIfChanged();
         }
         finally
         {
@@ -206,6 +216,7 @@ public sealed partial class World : IDisposable
     {
         ApplicationPause?.Invoke(paused);
         Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        if (paused) Settings.Save();
     }
 
     public void RaiseFocus(bool focused)
@@ -218,6 +229,7 @@ public sealed partial class World : IDisposable
     {
         ApplicationQuit?.Invoke();
         Lifecycle.Broadcast(c => c.OnApplicationQuit());
+        Settings.Save();
     }
 
     /// <summary>Destroys every scene at once; used when the host shuts down.</summary>
@@ -226,9 +238,16 @@ public sealed partial class World : IDisposable
         if (_disposed) return;
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
-        try { Scenes.UnloadAll(); }
+        try
+        {
+            Scenes.UnloadAll();
+            Tweens.KillAll();
+            Awaits.CancelAll();
+            Settings.Save();
+        }
         finally
         {
+            DisposeServices();
             SynchronizationContext.SetSynchronizationContext(previous);
             _disposed = true;
         }

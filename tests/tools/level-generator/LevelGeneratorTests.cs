@@ -1,0 +1,96 @@
+using Tessary.Editor.generator;
+using Tessary.LevelGenerator;
+using Tessary.SORT_LATER;
+using Xunit;
+
+namespace Tessary.Tests.Tools.LevelGenerator;
+
+public class LevelGeneratorTests
+{
+    private const string Heart = """
+        // a small heart
+        r #E53935
+        p #F48FB1
+        ---
+        .rr.rr.
+        rpprrrr
+        rprrrrr
+        .rrrrr.
+        ..rrr..
+        ...r...
+        """;
+
+    private static ShapePack Pack() =>
+        ShapePack.FromText(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "shape-pack.txt")));
+
+    [Fact]
+    public void A_text_grid_becomes_a_picture_with_its_palette_and_transparent_dots()
+    {
+        var picture = PictureSource.FromTextGrid(Heart, "heart");
+
+        Assert.Equal((7, 6), (picture.Width, picture.Height));
+        Assert.False(picture.IsCell(0, 5));
+        Assert.Equal(0xE53935, picture.GetRgb(1, 5));
+        Assert.Equal(0xF48FB1, picture.GetRgb(1, 4));
+        Assert.True(picture.IsCell(3, 0));
+        Assert.False(picture.IsCell(2, 0));
+        Assert.Throws<FormatException>(() => PictureSource.FromTextGrid("r #E53935\n---\nrx\n", "bad"));
+    }
+
+    [Fact]
+    public void A_png_written_by_the_generator_decodes_to_the_same_pixels()
+    {
+        var picture = PictureSource.FromTextGrid(Heart, "heart");
+        var decoded = LevelPicture.Decode(PngEncoder.Encode(picture));
+
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                Assert.Equal(picture.GetPixel(x, y), decoded.GetPixel(x, y));
+    }
+
+    [Fact]
+    public void Cutting_a_picture_is_deterministic_and_covers_it_exactly_with_connected_shapes()
+    {
+        var picture = PictureSource.FromTextGrid(Heart, "heart");
+        var cutter = new ShapeCutter(Pack());
+        var settings = CutSettings.ForDifficulty(0.5) with { Attempts = 60 };
+
+        var first = ShapeCutter.ToMarkup(cutter.Cut(picture, "heart", settings));
+        var second = ShapeCutter.ToMarkup(new ShapeCutter(Pack()).Cut(picture, "heart", settings));
+        Assert.Equal(LevelListBuilder.ToLevelJson(picture, first), LevelListBuilder.ToLevelJson(picture, second));
+
+        Assert.Null(LevelMarkupRules.FindFault(picture, first));
+        Assert.Empty(LevelMarkupRules.UncoveredCells(picture, first));
+        Assert.All(first, shape => Tessary.Tests.LevelRules.AssertShapeIsWellFormed(shape));
+        Assert.True(first.Count(s => s.Length == 1) <= 1);
+    }
+
+    [Fact]
+    public void The_builder_writes_levels_that_load_as_the_game_loads_them()
+    {
+        var folder = Directory.CreateTempSubdirectory("levels-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "heart.txt"), Heart);
+            var builder = new LevelListBuilder(Pack(), folder.FullName);
+            var list = builder.Build(LevelPlan.FromText("level_symbols_heart heart\nlevel_symbols_twohearts heart heart\n"));
+            list.EnableHardLevels(true);
+
+            Assert.Equal(2, list.Count);
+            Assert.True(list.GetLevel(1).IsHard);
+            Tessary.Tests.LevelRules.AssertLevelKeepsTheRules(list.GetLevel(1));
+            Assert.Throws<FileNotFoundException>(() => builder.Build(LevelPlan.FromText("level_a_b missing")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("nocategory heart")]
+    [InlineData("level_a_b")]
+    [InlineData("level_a_b heart\nlevel_a_b heart")]
+    public void A_plan_with_a_bad_line_is_refused(string plan) =>
+        Assert.Throws<FormatException>(() => LevelPlan.FromText(plan));
+}

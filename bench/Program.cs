@@ -4,6 +4,7 @@ using Tessary.Bench;
 var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = HeadlessFrameBenchmark.Run,
+    ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -247,6 +247,7 @@ public sealed partial class World : IDisposable
         }
         finally
         {
+            DisposeServices();
             SynchronizationContext.SetSynchronizationContext(previous);
             _disposed = true;
         }

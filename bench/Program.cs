@@ -1,1 +1,2 @@
 Console.WriteLine("bench");
+Tessary.Bench.DI.DiBench.Run();

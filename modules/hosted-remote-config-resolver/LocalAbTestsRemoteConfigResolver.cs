@@ -23,7 +23,7 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
     private const int MaxGroupIdLength = 40;
 
     private readonly IAnalyticsService _analytics_service;
-    private readonly IKeyValueSettings _settings;
+    private readonly SettingsStore _settings;
     private LocalAbInfo? _local_ab_info;
     private string _concrete_group_id = "";
 
@@ -32,7 +32,7 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
         IAnalyticsService analytics_service,
         HostedRemoteConfigClient client,
         OfflineConfigCopies offline_copies,
-        IKeyValueSettings settings)
+        SettingsStore settings)
         : base(remote_login_info_data, client, offline_copies)
     {
         _analytics_service = analytics_service;

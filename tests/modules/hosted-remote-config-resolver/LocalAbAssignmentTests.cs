@@ -46,7 +46,7 @@ public class LocalAbAssignmentTests
                 first.StoredAssignment);
             Assert.Equal([("Groupid_lives_5", AnalyticsType.All)], first.Analytics.Events.Select(e => (e.Name, e.Mask)));
             Assert.Empty(first.Analytics.Events[0].Params!);
-            Assert.Equal("lives_5", profile.Settings.Values["GroupId_Key"]);
+            Assert.Equal("lives_5", first.Host.World.Settings.GetString("GroupId_Key"));
         }
 
         using var log = LogCapture.Start();
@@ -107,7 +107,7 @@ public class LocalAbAssignmentTests
     public void A_new_users_test_is_offered_only_before_the_first_group_is_remembered()
     {
         using var returning = new Profile { Random = new ScriptedRandom(0.5f) };
-        returning.Settings.Values["GroupId_Key"] = "default";
+        returning.PresetSetting("GroupId_Key", "default");
         using (var launch = Launch(returning, Config(Test("t", conditions: "x,new_users"))))
             Assert.Equal("default", launch.Resolver.ConcreteGroupId);
 
@@ -186,7 +186,7 @@ public class LocalAbAssignmentTests
         using var log = LogCapture.Start();
         using var launch = Launch(profile, $$"""{ "AppConfig": { "default_values": { "Group_id": {{Newtonsoft.Json.JsonConvert.ToString(groupId)}} } } }""");
         Assert.Equal(["Groupid_" + reported], launch.Analytics.Events.Select(e => e.Name));
-        Assert.Equal(reported, profile.Settings.Values["GroupId_Key"]);
+        Assert.Equal(reported, launch.Host.World.Settings.GetString("GroupId_Key"));
         Assert.Equal(reported != groupId, log.Messages(LogLevel.Warning).Any());
     }
 }

@@ -21,7 +21,8 @@ internal sealed class RemoteConfigLaunch : IDisposable
         var sdk = new SdkSettings { ContentRoot = profile.Root };
         hosted?.Invoke(sdk.RemoteConfig);
         Client = new HostedRemoteConfigClient(Host.World.Data, sdk, Host.World.MainThread);
-        Resolver = new LocalAbTestsRemoteConfigResolver(Info, Analytics, Client, profile.UseShippedCopies ? new OfflineConfigCopies() : new OfflineConfigCopies(profile.OfflineFolder), profile.Settings)
+        if (!profile.UseShippedCopies) Host.World.Assets.ContentRoot = profile.Root;
+        Resolver = new LocalAbTestsRemoteConfigResolver(Info, Analytics, Client, new OfflineConfigCopies(Host.World.Assets), Host.World.Settings)
         {
             AppVersion = profile.AppVersion,
             IsDebugBuild = profile.IsDebugBuild,
@@ -85,7 +86,6 @@ internal sealed class Profile : IDisposable
     public string Root { get; }
     public string DataFolder { get; }
     public string OfflineFolder { get; }
-    public MemorySettings Settings { get; } = new();
     public string AppVersion { get; set; } = "1.2";
     public bool IsDebugBuild { get; set; } = true;
     public Random Random { get; set; } = new(7);
@@ -99,22 +99,20 @@ internal sealed class Profile : IDisposable
         return path;
     }
 
+    /// <summary>A settings-store entry written as an earlier launch would have left it.</summary>
+    public void PresetSetting(string key, string value)
+    {
+        using var host = new HeadlessHost(DataFolder);
+        host.World.Settings.SetString(key, value);
+        host.World.Settings.Save();
+    }
+
     public void WriteOffline(string environment, string text) => Write(Path.Combine("remote-config", environment + ".json"), text);
 
     public void Dispose()
     {
         try { Directory.Delete(Root, recursive: true); } catch { /* temp folder */ }
     }
-}
-
-internal sealed class MemorySettings : IKeyValueSettings
-{
-    public Dictionary<string, string> Values { get; } = [];
-    public int Saves { get; private set; }
-    public bool HasKey(string key) => Values.ContainsKey(key);
-    public string GetString(string key, string fallback = "") => Values.GetValueOrDefault(key, fallback);
-    public void SetString(string key, string value) => Values[key] = value;
-    public void Save() => Saves++;
 }
 
 /// <summary>A random source that answers the given draws in [0, 1], in order, then repeats the last.</summary>

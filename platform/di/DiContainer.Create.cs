@@ -20,12 +20,7 @@ public sealed partial class DiContainer
         else
         {
             var values = FillParameters(parameters, type, extras);
-            try { instance = constructor.Invoke(values); }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-                throw;
-            }
+            instance = Invoke(() => constructor.Invoke(values));
         }
         InjectMembers(instance, info, extras);
         return instance;
@@ -88,7 +83,8 @@ public sealed partial class DiContainer
         var info = TypeInjectionInfo.Get(type);
         var (constructor, parameters) = info.Constructor;
         var extras = ExtraArgs.From(null);
-        var component = (Component)constructor.Invoke(FillParameters(parameters, type, extras));
+        var values = FillParameters(parameters, type, extras);
+        var component = (Component)Invoke(() => constructor.Invoke(values));
         go.AddComponent(component);
         InjectMembers(component, info, extras);
         world.Attach(go, DefaultScene);
@@ -124,11 +120,18 @@ public sealed partial class DiContainer
         foreach (var (method, parameters) in info.Methods)
         {
             var values = FillParameters(parameters, type, extras);
-            try { method.Invoke(instance, values); }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            }
+            Invoke(() => method.Invoke(instance, values));
+        }
+    }
+
+    // Errors of the constructor or injection method reach the caller as they were raised, not wrapped.
+    private static object Invoke(Func<object?> call)
+    {
+        try { return call()!; }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
         }
     }
 

@@ -22,7 +22,7 @@ namespace Tessary.Platform.DI;
 /// <see cref="ILateTickable"/> and <see cref="IFixedTickable"/> are ticked from then on, and those under
 /// <see cref="IDisposable"/> are disposed (in reverse binding order) when the container is. Transients are never
 /// tracked. The container itself, <see cref="IInstantiator"/>, <see cref="TickableManager"/> and (with a world)
-/// <see cref="Platform.World"/> are bound for everyone.</para>
+/// <see cref="Platform.World"/>, its <see cref="SettingsStore"/> and its <see cref="AssetCatalogue"/> are bound for everyone.</para>
 /// </summary>
 public sealed partial class DiContainer : IInstantiator, IDisposable
 {
@@ -43,6 +43,8 @@ public sealed partial class DiContainer : IInstantiator, IDisposable
         if (world is not null)
         {
             Bind<World>().FromInstance(world);
+            Bind<SettingsStore>().FromInstance(world.Settings);
+            Bind<AssetCatalogue>().FromInstance(world.Assets);
             Ticks.Plug(world);
         }
     }

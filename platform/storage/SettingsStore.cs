@@ -20,6 +20,7 @@ public sealed class SettingsStore
     private long _version;
     private long _savedVersion;
     private long _attemptedVersion;
+    private int _clearCount;
 
     public SettingsStore(string path)
     {
@@ -60,10 +61,14 @@ public sealed class SettingsStore
             if (_entries.Remove(key)) _version++;
     }
 
+    /// <summary>How many times <see cref="DeleteAll"/> has run; values cached elsewhere reload when it moves.</summary>
+    public int ClearCount => Volatile.Read(ref _clearCount);
+
     public void DeleteAll()
     {
         lock (_gate)
         {
+            Interlocked.Increment(ref _clearCount);
             if (_entries.Count == 0) return;
             _entries.Clear();
             _version++;

@@ -71,6 +71,14 @@ public sealed class BindingBuilder<TContract>
         return this;
     }
 
+    /// <summary>As <see cref="FromComponentInNewTemplate(GameObject)"/> with the template loaded from the world's asset catalogue by key when first needed.</summary>
+    public BindingBuilder<TContract> FromComponentInNewTemplate(string catalogueKey)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(catalogueKey);
+        var owner = _binding.Owner;
+        return FromComponentInNewTemplate(() => owner.World.Assets.Load<GameObject>(catalogueKey));
+    }
+
     /// <summary>Objects made by a factory class, which the container creates once for this binding.</summary>
     public BindingBuilder<TContract> FromFactory<TFactory>() where TFactory : IFactory<TContract>
     {

@@ -43,19 +43,33 @@ internal sealed class TickList<T>(Action<T> call) where T : class
         _running++;
         try
         {
-            for (var i = 0; i < count; i++)
-            {
-                var item = _items[i];
-                if (item is null) continue;
-                try { call(item); }
-                catch (Exception e) { Log.Exception(e); }
-            }
+            var next = 0;
+            while (next < count) next = RunFrom(next, count);
         }
         finally
         {
             _running--;
             if (_running == 0) Compact();
         }
+    }
+
+    // Runs entries from start on; after an error (logged) answers where to go on, so the others still run.
+    private int RunFrom(int start, int count)
+    {
+        var i = start;
+        try
+        {
+            for (; i < count; i++)
+            {
+                var item = _items[i];
+                if (item is not null) call(item);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        return i + 1;
     }
 
     private void Compact()

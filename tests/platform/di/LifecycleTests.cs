@@ -75,6 +75,31 @@ public class ContainerLifecycleTests
         Assert.Empty(journal);
     }
 
+    private sealed class Dispatcher : IDisposable
+    {
+        public bool Disposed { get; private set; }
+        public void Dispose() => Disposed = true;
+    }
+
+    [Fact]
+    public void A_copied_single_lives_and_is_disposed_with_its_own_child()
+    {
+        var root = new DiContainer();
+        root.BindInterfacesAndSelfTo<Dispatcher>().AsSingle().CopyIntoEveryChild();
+        root.Build();
+        var scene = root.CreateChild();
+        scene.Build();
+        var rootDispatcher = root.Resolve<Dispatcher>();
+        var sceneDispatcher = scene.Resolve<Dispatcher>();
+
+        scene.Dispose();
+        Assert.True(sceneDispatcher.Disposed);
+        Assert.False(rootDispatcher.Disposed);
+        Assert.Throws<ObjectDisposedException>(() => scene.Resolve<Dispatcher>());
+        root.Dispose();
+        Assert.True(rootDispatcher.Disposed);
+    }
+
     [Fact]
     public void Eager_singles_exist_once_the_container_is_built()
     {

@@ -193,6 +193,9 @@ public class ResolutionTests
         loop.Bind<LoopA>().AsSingle();
         loop.Bind<LoopB>().AsSingle();
         Assert.Contains("Circular dependency", Assert.Throws<InjectionException>(() => loop.Resolve<LoopA>()).Message);
+
+        var assertion = Assert.Throws<AssertException>(() => Assertion.That(false, "Detected multiple bindings."));
+        Assert.Equal("Assert hit! Detected multiple bindings.", assertion.Message);
     }
 
     [Fact]

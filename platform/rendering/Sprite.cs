@@ -26,6 +26,9 @@ public sealed class Sprite
     public int Height { get; }
     public Vector2 Pivot { get; }
 
+    /// <summary>9-slice borders in pixels for UI images: X left, Y bottom, Z right, W top; zero when the sprite does not slice.</summary>
+    public Vector4 Border { get; set; }
+
     /// <summary>The whole texture, pivot at the bottom-left corner.</summary>
     public static Sprite Whole(Texture2D texture, string name = "Sprite") => new(texture, 0, 0, texture.Width, texture.Height, Vector2.Zero, name);
 

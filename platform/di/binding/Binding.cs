@@ -49,8 +49,11 @@ internal sealed class Binding
     public Binding? CopiedFrom { get; init; }
     public SingleSlot? Slot { get; set; }
 
-    /// <summary>Singles and instances belong to the container: it initialises, ticks and disposes them.</summary>
-    public bool IsTracked => IsSingle || Source == BindingSource.Instance;
+    /// <summary>
+    /// Singles and instances belong to the container: it initialises, ticks and disposes them. A child's
+    /// copy of an instance binding serves the same object, which stays the original container's.
+    /// </summary>
+    public bool IsTracked => Source == BindingSource.Instance ? CopiedFrom is null : IsSingle;
 
     public bool Matches(in InjectContext context)
     {

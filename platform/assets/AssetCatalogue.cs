@@ -51,6 +51,16 @@ public sealed class AssetCatalogue
         Register(key, () => ReadFile(Path.Combine(ContentRoot, contentPath), key));
     }
 
+    /// <summary>How many loaded assets were handed back; assets stay loaded for the life of the game.</summary>
+    public int ReleaseCount { get; private set; }
+
+    /// <summary>Hands one loaded asset back to the catalogue.</summary>
+    public void Release(object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        ReleaseCount++;
+    }
+
     /// <summary>Loads at once (the frame waits); the same object every time.</summary>
     public T Load<T>(string key) where T : class
     {

@@ -12,7 +12,8 @@ public abstract class Tween
     private float _loopTime;
     private int _loopsDone;
     internal bool Started;
-    internal Action? StartHook, CompleteHook, KillHook;
+    private bool _playPending = true;
+    internal Action? StartHook, PlayHook, CompleteHook, KillHook;
 
     protected Tween(TweenRunner runner)
     {
@@ -55,6 +56,7 @@ public abstract class Tween
         GuardTopLevel();
         if (State is TweenState.Killed or TweenState.Completed || State == TweenState.Playing) return;
         State = TweenState.Playing;
+        _playPending = true;
         Runner.Schedule(this);
     }
 
@@ -80,6 +82,7 @@ public abstract class Tween
         if (State == TweenState.Killed) return;
         ResetToStart();
         State = TweenState.Playing;
+        _playPending = true;
         Runner.Schedule(this);
     }
 
@@ -140,6 +143,12 @@ public abstract class Tween
             Begin();
             Started = true;
             Invoke(StartHook);
+            if (State != TweenState.Playing) return;
+        }
+        if (_playPending)
+        {
+            _playPending = false;
+            Invoke(PlayHook);
             if (State != TweenState.Playing) return;
         }
         var duration = Duration;

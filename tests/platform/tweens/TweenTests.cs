@@ -85,7 +85,9 @@ public class TweenTests
     {
         using var host = Host();
         float value = 0;
-        var tween = host.World.Tweens.To(() => value, v => value = v, 1f, 0.25f).SetEase(Ease.Linear).SetAutoKill(false).SetPaused();
+        var hooks = new List<string>();
+        var tween = host.World.Tweens.To(() => value, v => value = v, 1f, 0.25f).SetEase(Ease.Linear).SetAutoKill(false).SetPaused()
+            .OnStart(() => hooks.Add("start")).OnPlay(() => hooks.Add("play")).OnComplete(() => hooks.Add("first"));
 
         host.RunFrames(3);
         Assert.Equal(0f, value);
@@ -95,11 +97,14 @@ public class TweenTests
         Assert.Equal(1f, value);
         Assert.Equal(TweenState.Completed, tween.State);
 
+        tween.OnComplete(() => hooks.Add("second")); // replaces the first completion action
         tween.Restart();
         Assert.Equal(0f, value);
         host.RunFrame();
         Assert.Equal(0.5f, value);
         Assert.True(tween.IsPlaying);
+        host.RunFrame();
+        Assert.Equal(["start", "play", "first", "play", "second"], hooks);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Tessary.Platform.Rendering;
+
 namespace Tessary.Platform.UI;
 
 /// <summary>The UI's drawing steps for one frame, in order, in a buffer that is reused frame after frame.</summary>

@@ -37,6 +37,7 @@ public class TweenTests
 
         Assert.Equal(["start@1", "A@1", "b done@2", "B@6", "complete@8"], log);
         Assert.Equal(TweenState.Killed, sequence.State);
+        Assert.True(sequence.IsComplete);
     }
 
     [Fact]
@@ -56,6 +57,7 @@ public class TweenTests
 
         Assert.Equal(0.25f, value);
         Assert.False(completed);
+        Assert.False(tween.IsComplete);
         Assert.True(killed);
         Assert.True(awaited.IsCompletedSuccessfully);
         Assert.Equal(3, await awaited);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Tessary.Platform.Raylib.Audio;
+using Tessary.Platform.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Tessary.Platform.Raylib;
@@ -17,7 +19,8 @@ public sealed class DesktopHost : GameHost
     private readonly List<IDrawLayer> _layers = [];
     private readonly FileLogSink _fileLog;
     private readonly RenderTexture2D _target;
-    private bool _focused = true;
+    private readonly RaylibSceneRenderer _scene;
+    private bool _focused;
     private bool _minimized;
     private bool _quitRequested;
     private bool _closed;
@@ -45,6 +48,12 @@ public sealed class DesktopHost : GameHost
         _target = RL.LoadRenderTexture((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight);
         RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         UpdateLetterbox();
+        _focused = RL.IsWindowFocused();
+        _minimized = RL.IsWindowMinimized();
+
+        _scene = new RaylibSceneRenderer(World);
+        AddDrawLayer(_scene);
+        World.Audio.Device = RaylibAudioDevice.Open();
 
         World.AddSystem(FramePhase.Input, new WindowEvents(this));
         World.AddSystem(FramePhase.Draw, new Presenter(this));
@@ -86,6 +95,7 @@ public sealed class DesktopHost : GameHost
         if (_closed) return;
         _closed = true;
         base.Dispose();
+        _scene.Dispose();
         RL.UnloadRenderTexture(_target);
         RL.CloseWindow();
         Log.RemoveSink(_fileLog);

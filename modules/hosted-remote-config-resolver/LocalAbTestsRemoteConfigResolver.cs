@@ -4,6 +4,7 @@ using com.orvane.modules.analytics_core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Tessary.Platform;
+using Tessary.Platform.DI;
 using Tessary.Platform.Sdk;
 
 namespace com.orvane.modules.hosted_remote_config_resolver;
@@ -26,6 +27,12 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
     private readonly SettingsStore _settings;
     private LocalAbInfo? _local_ab_info;
     private string _concrete_group_id = "";
+
+    [Inject]
+    public LocalAbTestsRemoteConfigResolver(RemoteLoginInfoData remote_login_info_data, IAnalyticsService analytics_service, World world)
+        : this(remote_login_info_data, analytics_service, world.Sdk.RemoteConfig, new OfflineConfigCopies(world.Assets), world.Settings)
+    {
+    }
 
     public LocalAbTestsRemoteConfigResolver(
         RemoteLoginInfoData remote_login_info_data,
@@ -174,6 +181,7 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
 
     private bool IsAvailable(AbTestConfig? test) =>
         test is not null
+        && !string.IsNullOrEmpty(test.test_id) // a test without an id could never be told apart from another
         && test.pull_user
         && ConditionsAllow(test)
         && test._groups is { Count: > 0 }

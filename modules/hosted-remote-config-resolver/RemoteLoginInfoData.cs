@@ -1,7 +1,7 @@
 namespace com.orvane.modules.hosted_remote_config_resolver;
 
 /// <summary>The environments of the hosted configuration and the names of the "AppConfig" members.</summary>
-public readonly record struct RemoteLoginInfoData(
+public sealed record RemoteLoginInfoData(
     string editor_environment_id,
     string ios_test_environment_id,
     string ios_prod_environment_id,

@@ -14,7 +14,7 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// with a target texture draw when asked, and their pixels can be read back. Needs the window's GL
 /// context; create it after the window is open and use it on that thread only.
 /// </summary>
-public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDisposable
+public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDisposable
 {
     // Meshes not drawn for this many frames give their GPU copy back.
     private const int EvictAfterFrames = 300;
@@ -31,6 +31,13 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDisposable
         _world = world;
         world.Rendering.Backend = this;
     }
+
+    /// <summary>The 3D scene draws before the screen-space UI, which uses a higher order.</summary>
+    public const int DrawOrder = 0;
+
+    public int Order => DrawOrder;
+
+    public void Draw() => DrawScreen();
 
     /// <summary>Mesh draws issued in the last screen draw (one per visible mesh renderer).</summary>
     public int DrawCalls { get; private set; }

@@ -1,59 +1,40 @@
+using System.Numerics;
+using Tessary.Platform.Rendering;
+
 namespace Tessary.Platform.UI;
 
 /// <summary>
-/// An image the UI can draw: RGBA pixels (top row first), the part of them this sprite shows, and
-/// optional 9-slice borders in pixels (left, bottom, right, top) that keep their size when the image
-/// stretches. One pixel is one reference unit unless <see cref="PixelsPerUnit"/> says otherwise.
-/// Pixels that change after creation (a snapshot redrawn) are announced with <see cref="MarkChanged"/>.
+/// What a UI image shows: a rectangle of a texture (in pixels from its bottom-left corner) with a
+/// pivot in 0..1 of that rectangle and optional 9-slice borders.
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int width, int height, byte[] rgba, Rect? textureRect = null)
+    public Sprite(Texture2D texture, int x, int y, int width, int height, Vector2 pivot, string name = "Sprite")
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs a positive size.");
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"Sprite '{name}' needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > texture.Width || y + height > texture.Height)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Sprite rectangle ({x}, {y}, {width}, {height}) is outside the {texture.Width}x{texture.Height} texture.");
+        Texture = texture;
+        X = x;
+        Y = y;
+        Width = width;
+        Height = height;
+        Pivot = pivot;
         Name = name;
-        TextureWidth = width;
-        TextureHeight = height;
-        Pixels = rgba;
-        TextureRect = textureRect ?? new Rect(0, 0, width, height);
     }
 
-    public string Name { get; }
-    public int TextureWidth { get; }
-    public int TextureHeight { get; }
+    public string Name { get; set; }
+    public Texture2D Texture { get; }
+    public int X { get; }
+    public int Y { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Vector2 Pivot { get; }
 
-    /// <summary>RGBA bytes, rows from the top; shared by every sprite cut from the same texture.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>9-slice borders in pixels for UI images: X left, Y bottom, Z right, W top; zero when the sprite does not slice.</summary>
+    public Vector4 Border { get; set; }
 
-    /// <summary>The pixels this sprite shows, from the top-left of the texture.</summary>
-    public Rect TextureRect { get; }
+    /// <summary>The whole texture, pivot at the bottom-left corner.</summary>
+    public static Sprite Whole(Texture2D texture, string name = "Sprite") => new(texture, 0, 0, texture.Width, texture.Height, Vector2.Zero, name);
 
-    /// <summary>9-slice borders in pixels: X left, Y bottom, Z right, W top.</summary>
-    public System.Numerics.Vector4 Border { get; init; }
-
-    public float PixelsPerUnit { get; init; } = 1f;
-
-    /// <summary>Bumped by <see cref="MarkChanged"/>; the drawing backend uploads the pixels again when it moves.</summary>
-    public int Version { get; private set; }
-
-    public float Width => TextureRect.Width;
-    public float Height => TextureRect.Height;
-
-    public bool HasBorder => Border != System.Numerics.Vector4.Zero;
-
-    public void MarkChanged() => Version++;
-
-    /// <summary>A plain sprite of one colour, handy for panels and tests.</summary>
-    public static Sprite Solid(string name, int width, int height, Color32 color)
-    {
-        var pixels = new byte[width * height * 4];
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = color.R; pixels[i + 1] = color.G; pixels[i + 2] = color.B; pixels[i + 3] = color.A;
-        }
-        return new Sprite(name, width, height, pixels);
-    }
-
-    public override string ToString() => $"Sprite({Name})";
+    public override string ToString() => $"Sprite({Name}, {Width}x{Height})";
 }

@@ -4,8 +4,8 @@ namespace Tessary.Platform.UI;
 
 /// <summary>
 /// A keyframed clip of UI values: curves of opacity, scale and position, each on the animated
-/// object itself or on a descendant named by a path ("Panel/Title"). Values between keys blend
-/// linearly, or smoothly (eased in and out at every key) when <see cref="Smooth"/> is set.
+/// object itself or on a descendant named by a path ("Panel/Title"), over curves of seconds from
+/// the clip's start (<see cref="Linear"/> makes a curve of straight segments).
 /// </summary>
 public sealed class UiAnimationClip
 {
@@ -21,37 +21,31 @@ public sealed class UiAnimationClip
     public string Name { get; }
     public float Length { get; }
     public bool Loop { get; }
-    public bool Smooth { get; init; }
 
     internal IReadOnlyList<Curve> Curves => _curves;
 
     /// <summary>Adds a curve on the object at <paramref name="path"/> below the animated one ("" for itself).</summary>
-    public UiAnimationClip Add(UiClipProperty property, string path, params Keyframe[] keys)
+    public UiAnimationClip Add(UiClipProperty property, string path, AnimationCurve curve)
     {
-        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
-        var sorted = keys.OrderBy(k => k.Time).ToArray();
-        _curves.Add(new Curve(property, path, sorted));
+        if (curve.Keys.Count == 0) throw new ArgumentException("A curve needs at least one key.", nameof(curve));
+        _curves.Add(new Curve(property, path, curve));
         return this;
     }
 
-    public UiAnimationClip Add(UiClipProperty property, params Keyframe[] keys) => Add(property, "", keys);
+    public UiAnimationClip Add(UiClipProperty property, AnimationCurve curve) => Add(property, "", curve);
 
-    internal sealed record Curve(UiClipProperty Property, string Path, Keyframe[] Keys)
+    /// <summary>A curve of straight segments through (time, value) points.</summary>
+    public static AnimationCurve Linear(params (float Time, float Value)[] points)
     {
-        public float Evaluate(float time, bool smooth)
-        {
-            var keys = Keys;
-            if (time <= keys[0].Time) return keys[0].Value;
-            if (time >= keys[^1].Time) return keys[^1].Value;
-            var i = 1;
-            while (keys[i].Time < time) i++;
-            var a = keys[i - 1];
-            var b = keys[i];
-            var t = b.Time > a.Time ? (time - a.Time) / (b.Time - a.Time) : 1f;
-            if (smooth) t = t * t * (3f - 2f * t);
-            return a.Value + (b.Value - a.Value) * t;
-        }
+        var sorted = points.OrderBy(p => p.Time).ToArray();
+        var keys = new Keyframe[sorted.Length];
+        float Slope(int a, int b) => sorted[b].Time > sorted[a].Time ? (sorted[b].Value - sorted[a].Value) / (sorted[b].Time - sorted[a].Time) : 0f;
+        for (var i = 0; i < sorted.Length; i++)
+            keys[i] = new Keyframe(sorted[i].Time, sorted[i].Value, i > 0 ? Slope(i - 1, i) : 0f, i < sorted.Length - 1 ? Slope(i, i + 1) : 0f);
+        return new AnimationCurve(keys);
     }
+
+    internal sealed record Curve(UiClipProperty Property, string Path, AnimationCurve Values);
 
     /// <summary>Writes the clip's values at a time onto the targets resolved for its curves.</summary>
     internal void Sample(float time, GameObject?[] targets)
@@ -61,7 +55,7 @@ public sealed class UiAnimationClip
             var target = targets[c];
             if (target is null || target.IsDestroyed) continue;
             var curve = _curves[c];
-            var value = curve.Evaluate(time, Smooth);
+            var value = curve.Values.Evaluate(time);
             Apply(target, curve.Property, value);
         }
     }

@@ -13,7 +13,19 @@ public sealed class UiAnimator : Component
     private float _time;
     private UiSystem? _system;
 
-    public UiAnimatorController? Controller { get; set; }
+    private UiAnimatorController? _controller;
+
+    /// <summary>Setting a controller on a live animator starts its default state at once.</summary>
+    public UiAnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _state = null;
+            if (value is not null && IsActiveAndEnabled) Play(value.DefaultState);
+        }
+    }
 
     /// <summary>Advance with unscaled time (keeps playing while the game is paused by time scale 0).</summary>
     public bool UnscaledTime { get; set; }

@@ -14,6 +14,3 @@ public enum UiClipProperty
     /// <summary>The rectangle's anchored position, y (up).</summary>
     PositionY,
 }
-
-/// <summary>A value at a time of a clip, seconds from its start.</summary>
-public readonly record struct Keyframe(float Time, float Value);

@@ -91,7 +91,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content is null) return;
         _dragging = true;
-        _pointerStart = eventData.Position;
+        // From the press, not from where the drag was recognised, so the content stays under the finger.
+        _pointerStart = eventData.PressPosition;
         _contentStart = Content.AnchoredPosition;
         Velocity = Vector2.Zero;
     }

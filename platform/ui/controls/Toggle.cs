@@ -58,7 +58,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (_isOn == value) return;
         _isOn = value;
-        if (value) _group?.NotifyOn(this);
+        if (value) _group?.NotifyOn(this, notify);
         ShowGraphic();
         if (notify) OnValueChanged.Invoke(value);
     }

@@ -31,9 +31,13 @@ public sealed class ToggleGroup : Component
 
     internal void Unregister(Toggle toggle) => _toggles.Remove(toggle);
 
-    internal void NotifyOn(Toggle on)
+    internal void NotifyOn(Toggle on, bool notify)
     {
         foreach (var t in _toggles.ToArray())
-            if (!ReferenceEquals(t, on) && t.IsOn) t.IsOn = false;
+        {
+            if (ReferenceEquals(t, on) || !t.IsOn) continue;
+            if (notify) t.IsOn = false;
+            else t.SetIsOnWithoutNotify(false);
+        }
     }
 }

@@ -1,10 +1,14 @@
+
 namespace Tessary.Platform.UI;
 
 public enum UiDrawKind : byte
 {
     /// <summary>A filled rectangle in <see cref="UiDrawCommand.Color"/>.</summary>
     Rect,
-    /// <summary>The <see cref="UiDrawCommand.Source"/> pixels of a sprite's texture stretched over the rectangle, tinted.</summary>
+    /// <summary>
+    /// The <see cref="UiDrawCommand.Source"/> pixels of a sprite's texture (counted from the texture's
+    /// bottom-left corner, y up) stretched upright over the rectangle, tinted.
+    /// </summary>
     Sprite,
     /// <summary>One character: <see cref="UiDrawCommand.Dest"/> holds the top-left of its line box; the size is <see cref="UiDrawCommand.FontSize"/>.</summary>
     Glyph,

@@ -1,3 +1,4 @@
+
 namespace Tessary.Platform.UI;
 
 /// <summary>The UI's drawing steps for one frame, in order, in a buffer that is reused frame after frame.</summary>

@@ -82,7 +82,7 @@ public abstract class LayoutGroup : Component
         var label = go.GetComponent<TextLabel>();
         if (label is { Enabled: true }) return axis == 0 ? label.PreferredWidth : label.PreferredHeight;
         var image = go.GetComponent<Image>();
-        if (image is { Enabled: true, Sprite: { } sprite }) return (axis == 0 ? sprite.Width : sprite.Height) / sprite.PixelsPerUnit;
+        if (image is { Enabled: true, Sprite: { } sprite }) return (axis == 0 ? sprite.Width : sprite.Height) / image.PixelsPerUnit;
         return null;
     }
 

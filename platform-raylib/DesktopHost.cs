@@ -20,7 +20,7 @@ public sealed class DesktopHost : GameHost
     private readonly FileLogSink _fileLog;
     private readonly RenderTexture2D _target;
     private readonly RaylibSceneRenderer _scene;
-    private bool _focused = true;
+    private bool _focused;
     private bool _minimized;
     private bool _quitRequested;
     private bool _closed;
@@ -48,6 +48,8 @@ public sealed class DesktopHost : GameHost
         _target = RL.LoadRenderTexture((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight);
         RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         UpdateLetterbox();
+        _focused = RL.IsWindowFocused();
+        _minimized = RL.IsWindowMinimized();
 
         _scene = new RaylibSceneRenderer(World);
         AddDrawLayer(_scene);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessary.Platform.Rendering;
 
 namespace Tessary.Platform.UI;
 

@@ -1,4 +1,3 @@
-using Tessary.Platform.Rendering;
 
 namespace Tessary.Platform.UI;
 

@@ -22,6 +22,7 @@ public sealed class SettingsStoreTests : IDisposable
             var settings = host.World.Settings;
             settings.SetInt("level", 7);
             settings.SetFloat("volume", 0.1f);
+            settings.SetFloat("unset", float.NaN);
             settings.SetString("user", "{\"a\":1}");
             settings.SetInt("gone", 1);
             settings.DeleteKey("gone");
@@ -39,6 +40,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = restarted.World.Settings;
         Assert.Equal(7, store.GetInt("level"));
         Assert.Equal(0.1f, store.GetFloat("volume"));
+        Assert.True(float.IsNaN(store.GetFloat("unset")));
         Assert.Equal("{\"a\":1}", store.GetString("user"));
         Assert.Equal("written just before exit", store.GetString("late"));
         Assert.False(store.HasKey("gone"));

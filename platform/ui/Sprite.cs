@@ -1,8 +1,12 @@
 using System.Numerics;
+using Tessary.Platform.Rendering;
 
-namespace Tessary.Platform.Rendering;
+namespace Tessary.Platform.UI;
 
-/// <summary>A rectangle of a texture (in pixels from its bottom-left corner) with a pivot in 0..1 of that rectangle.</summary>
+/// <summary>
+/// What a UI image shows: a rectangle of a texture (in pixels from its bottom-left corner) with a
+/// pivot in 0..1 of that rectangle and optional 9-slice borders.
+/// </summary>
 public sealed class Sprite
 {
     public Sprite(Texture2D texture, int x, int y, int width, int height, Vector2 pivot, string name = "Sprite")

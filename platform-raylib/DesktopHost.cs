@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessary.Platform.Raylib.Audio;
 using Tessary.Platform.Raylib.Rendering;
@@ -22,7 +23,8 @@ public sealed class DesktopHost : GameHost
     private readonly RaylibSceneRenderer _scene;
     private bool _focused;
     private bool _minimized;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private readonly PosixSignalRegistration[] _signals;
     private bool _closed;
 
     public DesktopHost(string title = "Tessary", DataFolder? data = null)
@@ -55,6 +57,13 @@ public sealed class DesktopHost : GameHost
         AddDrawLayer(_scene);
         World.Audio.Device = RaylibAudioDevice.Open();
 
+        // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
+        _signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+        ];
+
         World.AddSystem(FramePhase.Input, new WindowEvents(this));
         World.AddSystem(FramePhase.Draw, new Presenter(this));
         Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
@@ -76,8 +85,14 @@ public sealed class DesktopHost : GameHost
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
     public void Quit() => _quitRequested = true;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Quit();
+    }
 
     /// <summary>Runs frames until the window is closed, <see cref="Quit"/> is called or the time given has passed.</summary>
     public void Run(double? quitAfterSeconds = null)
@@ -94,6 +109,7 @@ public sealed class DesktopHost : GameHost
     {
         if (_closed) return;
         _closed = true;
+        foreach (var signal in _signals) signal.Dispose();
         base.Dispose();
         _scene.Dispose();
         RL.UnloadRenderTexture(_target);

@@ -1,1 +1,15 @@
-Console.WriteLine("Tessary");
+using Tessary.App;
+using Tessary.Platform.Raylib;
+
+try
+{
+    var arguments = AppArguments.Parse(args);
+    using var host = new DesktopHost("Tessary");
+    host.Run(arguments.QuitAfterSeconds);
+    return 0;
+}
+catch (Exception e) when (e is ArgumentException or DisplayUnavailableException)
+{
+    Console.Error.WriteLine(e.Message);
+    return e is ArgumentException ? 2 : 1;
+}

@@ -1,1 +1,16 @@
-Console.WriteLine("bench");
+using Tessary.Bench;
+
+// Usage: dotnet run -c Release --project bench -- <name>   (no name lists the benchmarks)
+var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["frame"] = HeadlessFrameBenchmark.Run,
+    ["scene"] = Tessary.Bench.Scene.SceneDrawBenchmark.Run,
+    ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.WriteLine($"Benchmarks: {string.Join(", ", benchmarks.Keys)}");
+    return args.Length == 0 ? 0 : 2;
+}
+return run();

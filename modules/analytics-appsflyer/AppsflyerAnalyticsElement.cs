@@ -1,5 +1,7 @@
 using System.Globalization;
 using com.orvane.modules.analytics_core;
+using Tessary.Platform;
+using Tessary.Platform.DI;
 using Tessary.Platform.Sdk;
 
 namespace com.orvane.modules.analytics.appsflyer;
@@ -8,6 +10,9 @@ namespace com.orvane.modules.analytics.appsflyer;
 public sealed class AppsflyerAnalyticsElement : AnalyticsElement
 {
     private readonly AttributionSdk _attribution;
+
+    [Inject]
+    public AppsflyerAnalyticsElement(World world) : this(world.Sdk.Attribution) { }
 
     public AppsflyerAnalyticsElement(AttributionSdk attribution)
     {

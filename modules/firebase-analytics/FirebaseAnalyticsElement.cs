@@ -1,5 +1,7 @@
 using System.Globalization;
 using com.orvane.modules.analytics_core;
+using Tessary.Platform;
+using Tessary.Platform.DI;
 using Tessary.Platform.Sdk;
 
 namespace com.orvane.modules.firebase_analytics;
@@ -8,6 +10,9 @@ namespace com.orvane.modules.firebase_analytics;
 public sealed class FirebaseAnalyticsElement : AnalyticsElement
 {
     private readonly AnalyticsBackend _backend;
+
+    [Inject]
+    public FirebaseAnalyticsElement(World world) : this(world.Sdk.Analytics) { }
 
     public FirebaseAnalyticsElement(AnalyticsBackend backend)
     {

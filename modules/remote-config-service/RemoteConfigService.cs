@@ -1,3 +1,5 @@
+using Tessary.Platform;
+
 namespace com.orvane.modules.remote_config_service;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace com.orvane.modules.remote_config_service;
 public sealed class RemoteConfigService : IRemoteFieldsService
 {
     private static RemoteConfigService? _published;
-    private static readonly AsyncLocal<InstanceSlot?> IsolatedSlot = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, RemoteConfigService> PublishedByWorld = new();
 
     private IRemoteConfigResolver? _active_resolver;
 
@@ -19,27 +21,22 @@ public sealed class RemoteConfigService : IRemoteFieldsService
     /// <summary>Every bound configuration source; empty when none is bound.</summary>
     public List<IRemoteConfigResolver> Resolvers { get; } = [];
 
-    /// <summary>The service published by <see cref="Init"/>; absent before.</summary>
+    /// <summary>
+    /// The service published by <see cref="Init"/>; absent before. Each running game (world) has its own,
+    /// so games side by side in one process (parallel tests) never read each other's configuration.
+    /// </summary>
     public static RemoteConfigService? Instance
     {
-        get => IsolatedSlot.Value is { } slot ? slot.Service : Volatile.Read(ref _published);
+        get
+        {
+            if (World.CurrentOrNull is { } world && PublishedByWorld.TryGetValue(world, out var service)) return service;
+            return World.CurrentOrNull is null ? Volatile.Read(ref _published) : null;
+        }
         private set
         {
-            if (IsolatedSlot.Value is { } slot) slot.Service = value;
+            if (World.CurrentOrNull is { } world) PublishedByWorld.AddOrUpdate(world, value!);
             else Volatile.Write(ref _published, value);
         }
-    }
-
-    /// <summary>
-    /// Gives the current flow (a test and the frames it drives) its own published instance, so games
-    /// running side by side in one process never read each other's configuration. Call it synchronously
-    /// before the service is initialised; disposing it returns to the process-wide instance.
-    /// </summary>
-    public static IDisposable IsolateInstance()
-    {
-        var previous = IsolatedSlot.Value;
-        IsolatedSlot.Value = new InstanceSlot();
-        return new IsolationScope(previous);
     }
 
     public bool IsInited => _active_resolver?.IsInited ?? false;
@@ -64,14 +61,4 @@ public sealed class RemoteConfigService : IRemoteFieldsService
 
     private IRemoteConfigResolver Active =>
         _active_resolver ?? throw new NullReferenceException("No remote configuration source is active.");
-
-    private sealed class InstanceSlot
-    {
-        public RemoteConfigService? Service;
-    }
-
-    private sealed class IsolationScope(InstanceSlot? previous) : IDisposable
-    {
-        public void Dispose() => IsolatedSlot.Value = previous;
-    }
 }

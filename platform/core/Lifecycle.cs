@@ -33,7 +33,7 @@ internal sealed class Lifecycle(World world)
     public void OnActiveChanged(GameObject go, bool active)
     {
         if (active) Activate(go);
-        else Deactivate(go);
+        else Deactivate(go, isRoot: true);
     }
 
     public void OnEnabledChanged(Component component)
@@ -52,9 +52,10 @@ internal sealed class Lifecycle(World world)
         for (var i = 0; i < children.Count; i++) Activate(children[i].GameObject);
     }
 
-    private void Deactivate(GameObject go)
+    private void Deactivate(GameObject go, bool isRoot = false)
     {
-        if (!go.ActiveSelf) return;
+        // The object switched off itself is already marked inactive; below it, an inactive child was already asleep.
+        if (!isRoot && !go.ActiveSelf) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {

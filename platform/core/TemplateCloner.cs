@@ -59,6 +59,8 @@ internal static class TemplateCloner
     {
         if (value is GameObject or Transform or Component)
             return map.TryGetValue(value, out var copy) ? copy : value;
+        if (value is ITemplateCopyable copyable)
+            return copyable.CopyForClone(o => map.TryGetValue(o, out var mapped) ? mapped : o);
         var type = value.GetType();
         if (value is Array array)
         {

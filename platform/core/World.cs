@@ -21,6 +21,8 @@ public sealed partial class World : IDisposable
         Scenes = new SceneManager(this);
         Awaits = new FrameAwaits(this);
         Tweens = new TweenRunner(this);
+        Settings = SettingsStore.In(data);
+        Assets = new AssetCatalogue(this, ContentFolder.Root);
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _systems.Length; i++) _systems[i] = [];
         MakeCurrent();
@@ -98,6 +100,7 @@ public sealed partial class World : IDisposable
             Lifecycle.FlushDestroyed();
             Scenes.ProcessPendingLoad();
             RunSystems(FramePhase.EndOfFrame);
+            Settings.FlushIfChanged();
         }
         finally
         {
@@ -213,6 +216,7 @@ public sealed partial class World : IDisposable
     {
         ApplicationPause?.Invoke(paused);
         Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        if (paused) Settings.Save();
     }
 
     public void RaiseFocus(bool focused)
@@ -225,6 +229,7 @@ public sealed partial class World : IDisposable
     {
         ApplicationQuit?.Invoke();
         Lifecycle.Broadcast(c => c.OnApplicationQuit());
+        Settings.Save();
     }
 
     /// <summary>Destroys every scene at once; used when the host shuts down.</summary>
@@ -238,9 +243,11 @@ public sealed partial class World : IDisposable
             Scenes.UnloadAll();
             Tweens.KillAll();
             Awaits.CancelAll();
+            Settings.Save();
         }
         finally
         {
+            DisposeServices();
             SynchronizationContext.SetSynchronizationContext(previous);
             _disposed = true;
         }

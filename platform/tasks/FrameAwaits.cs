@@ -17,6 +17,13 @@ internal sealed class FrameAwaits(World world)
 
     public Task NextFrame(CancellationToken token) => Add(new Waiter(Waiter.Kind.NextFrame, world.Time.FrameCount, 0, null), token);
 
+    /// <summary>
+    /// For the platform's own loads: continuations attached with ExecuteSynchronously run inside the
+    /// routine phase itself, before the frame's context is pumped.
+    /// </summary>
+    internal Task NextFrameInline(CancellationToken token) =>
+        Add(new Waiter(Waiter.Kind.NextFrame, world.Time.FrameCount, 0, null, TaskCreationOptions.None), token);
+
     public Task Delay(double seconds, DelayTime time, CancellationToken token)
     {
         if (double.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), "A delay needs a number of seconds.");
@@ -49,7 +56,8 @@ internal sealed class FrameAwaits(World world)
             if (waiter.Task.IsCompleted) { waiter.Release(); continue; }
             if (time.FrameCount <= waiter.AddedInFrame || !IsOver(waiter, time))
             {
-                if (!waiter.Task.IsCompleted) Keep(waiter);
+                if (waiter.Task.IsCompleted) waiter.Release(); // its condition failed
+                else Keep(waiter);
                 continue;
             }
             waiter.Release();
@@ -96,8 +104,9 @@ internal sealed class FrameAwaits(World world)
         }
     }
 
-    private sealed class Waiter(Waiter.Kind what, int addedInFrame, double until, Func<bool>? condition)
-        : TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)
+    private sealed class Waiter(Waiter.Kind what, int addedInFrame, double until, Func<bool>? condition,
+        TaskCreationOptions options = TaskCreationOptions.RunContinuationsAsynchronously)
+        : TaskCompletionSource(options)
     {
         private CancellationTokenRegistration _registration;
 

@@ -12,7 +12,8 @@ public abstract class Tween
     private float _loopTime;
     private int _loopsDone;
     internal bool Started;
-    internal Action? StartHook, CompleteHook, KillHook;
+    private bool _playPending = true;
+    internal Action? StartHook, PlayHook, CompleteHook, KillHook;
 
     protected Tween(TweenRunner runner)
     {
@@ -28,7 +29,8 @@ public abstract class Tween
     public TweenState State { get; internal set; } = TweenState.Playing;
     public bool IsPlaying => State == TweenState.Playing;
     public bool IsActive => State != TweenState.Killed;
-    public bool IsComplete => State == TweenState.Completed || (State == TweenState.Killed && _loopsDone > 0 && IsFinite && _loopsDone >= Loops);
+    /// <summary>Whether it ran to its end (and was not restarted since), also when auto-kill then removed it.</summary>
+    public bool IsComplete { get; private set; }
 
     /// <summary>Seconds of one loop.</summary>
     public abstract float Duration { get; }
@@ -55,6 +57,7 @@ public abstract class Tween
         GuardTopLevel();
         if (State is TweenState.Killed or TweenState.Completed || State == TweenState.Playing) return;
         State = TweenState.Playing;
+        _playPending = true;
         Runner.Schedule(this);
     }
 
@@ -80,6 +83,7 @@ public abstract class Tween
         if (State == TweenState.Killed) return;
         ResetToStart();
         State = TweenState.Playing;
+        _playPending = true;
         Runner.Schedule(this);
     }
 
@@ -142,6 +146,12 @@ public abstract class Tween
             Invoke(StartHook);
             if (State != TweenState.Playing) return;
         }
+        if (_playPending)
+        {
+            _playPending = false;
+            Invoke(PlayHook);
+            if (State != TweenState.Playing) return;
+        }
         var duration = Duration;
         var remaining = Math.Max(0f, dt);
         while (true)
@@ -169,6 +179,7 @@ public abstract class Tween
     private void Finish()
     {
         State = TweenState.Completed;
+        IsComplete = true;
         Invoke(CompleteHook);
         if (State != TweenState.Completed) return; // the hook restarted or killed it
         _done?.TrySetResult();
@@ -190,6 +201,7 @@ public abstract class Tween
     /// <summary>Back to loop 0, time 0, start values shown; start values taken earlier are kept.</summary>
     internal void ResetToStart()
     {
+        IsComplete = false;
         _loopTime = 0f;
         _loopsDone = 0;
         if (!Started) return;
@@ -212,6 +224,7 @@ public abstract class Tween
     /// <summary>The nested step starts over with its sequence's loop.</summary>
     internal void ResetNested()
     {
+        IsComplete = false;
         _loopTime = 0f;
         _loopsDone = 0;
         State = TweenState.Playing;

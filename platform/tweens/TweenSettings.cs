@@ -61,22 +61,32 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Runs the first time the tween starts moving.</summary>
-    public static T OnStart<T>(this T tween, Action hook) where T : Tween
+    // Each hook is one action: setting it again replaces the one set before; null removes it.
+
+    /// <summary>Runs once, the first time the tween starts moving.</summary>
+    public static T OnStart<T>(this T tween, Action? hook) where T : Tween
     {
-        tween.StartHook += hook;
+        tween.StartHook = hook;
         return tween;
     }
 
-    public static T OnComplete<T>(this T tween, Action hook) where T : Tween
+    /// <summary>Runs each time the tween starts moving after being played or restarted (after the start hook the first time).</summary>
+    public static T OnPlay<T>(this T tween, Action? hook) where T : Tween
     {
-        tween.CompleteHook += hook;
+        tween.PlayHook = hook;
         return tween;
     }
 
-    public static T OnKill<T>(this T tween, Action hook) where T : Tween
+    /// <summary>Runs each time the tween reaches its end (a replayed tween completes again).</summary>
+    public static T OnComplete<T>(this T tween, Action? hook) where T : Tween
     {
-        tween.KillHook += hook;
+        tween.CompleteHook = hook;
+        return tween;
+    }
+
+    public static T OnKill<T>(this T tween, Action? hook) where T : Tween
+    {
+        tween.KillHook = hook;
         return tween;
     }
 

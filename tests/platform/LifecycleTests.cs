@@ -77,4 +77,21 @@ public class LifecycleTests
         host.RunFrames(8);
         Assert.Equal([1, 2, 7], walker.Frames);
     }
+
+    [Fact]
+    public void Switching_an_object_off_disables_its_own_components_and_its_childrens()
+    {
+        using var host = new HeadlessHost();
+        var go = host.World.CreateGameObject("parent");
+        var own = go.AddComponent<Recorder>();
+        var child = host.World.CreateGameObject("child", go.Transform).AddComponent<Recorder>();
+
+        go.SetActive(false);
+        Assert.Equal("OnDisable", own.Calls[^1]);
+        Assert.Equal("OnDisable", child.Calls[^1]);
+
+        go.SetActive(true);
+        Assert.Equal("OnEnable", own.Calls[^1]);
+        Assert.Equal("OnEnable", child.Calls[^1]);
+    }
 }

@@ -50,6 +50,15 @@ public static class LocalDataManger
         if (File.Exists(path)) File.Delete(path);
     }
 
+    /// <summary>Clears the settings store, then deletes the files directly inside the game's data folder (never its subfolders).</summary>
+    public static void DeleteAll()
+    {
+        var world = World.Current;
+        world.Settings.DeleteAll();
+        foreach (var file in Directory.GetFiles(world.Data.Root))
+            File.Delete(file);
+    }
+
     private static string PathOf(string name) => Path.Combine(World.Current.Data.Root, CheckedName(name) + Extension);
 
     private static string ResourcesPathOf(string name) =>

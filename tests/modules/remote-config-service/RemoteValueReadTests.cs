@@ -81,11 +81,14 @@ public class RemoteValueReadTests
     [Fact]
     public async Task Init_publishes_the_service_for_values_read_anywhere()
     {
-        using var isolated = RemoteConfigService.IsolateInstance();
+        using var host = new HeadlessHost();
         var value = new RemoteInt("k") { DefaultValue = 1 };
         Assert.Null(RemoteConfigService.Instance);
         var service = await Service(new FixedJsonResolver("""{ "k": 8 }"""));
         Assert.Same(service, RemoteConfigService.Instance);
         Assert.Equal(8, value.Value);
+
+        using var other = new HeadlessHost();
+        Assert.Null(RemoteConfigService.Instance);
     }
 }

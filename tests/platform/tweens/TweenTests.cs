@@ -37,6 +37,7 @@ public class TweenTests
 
         Assert.Equal(["start@1", "A@1", "b done@2", "B@6", "complete@8"], log);
         Assert.Equal(TweenState.Killed, sequence.State);
+        Assert.True(sequence.IsComplete);
     }
 
     [Fact]
@@ -56,6 +57,7 @@ public class TweenTests
 
         Assert.Equal(0.25f, value);
         Assert.False(completed);
+        Assert.False(tween.IsComplete);
         Assert.True(killed);
         Assert.True(awaited.IsCompletedSuccessfully);
         Assert.Equal(3, await awaited);
@@ -85,7 +87,9 @@ public class TweenTests
     {
         using var host = Host();
         float value = 0;
-        var tween = host.World.Tweens.To(() => value, v => value = v, 1f, 0.25f).SetEase(Ease.Linear).SetAutoKill(false).SetPaused();
+        var hooks = new List<string>();
+        var tween = host.World.Tweens.To(() => value, v => value = v, 1f, 0.25f).SetEase(Ease.Linear).SetAutoKill(false).SetPaused()
+            .OnStart(() => hooks.Add("start")).OnPlay(() => hooks.Add("play")).OnComplete(() => hooks.Add("first"));
 
         host.RunFrames(3);
         Assert.Equal(0f, value);
@@ -95,11 +99,14 @@ public class TweenTests
         Assert.Equal(1f, value);
         Assert.Equal(TweenState.Completed, tween.State);
 
+        tween.OnComplete(() => hooks.Add("second")); // replaces the first completion action
         tween.Restart();
         Assert.Equal(0f, value);
         host.RunFrame();
         Assert.Equal(0.5f, value);
         Assert.True(tween.IsPlaying);
+        host.RunFrame();
+        Assert.Equal(["start", "play", "first", "play", "second"], hooks);
     }
 
     [Fact]
@@ -187,6 +194,21 @@ public class TweenTests
         var curve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1f), new Keyframe(1, 0));
         Assert.Equal(1f, curve.Evaluate(0.5f));
         Assert.Equal(0.5f, curve.Evaluate(0.25f), 1e-5f);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_scaled_tweens_while_unscaled_ones_and_their_own_speed_go_on()
+    {
+        using var host = Host();
+        float scaled = 0, unscaled = 0;
+        host.World.Tweens.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
+        host.World.Tweens.To(() => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true).SetTimeScale(2f);
+        host.World.Time.TimeScale = 0f;
+
+        host.RunFrames(2);
+
+        Assert.Equal(0f, scaled);
+        Assert.Equal(0.5f, unscaled);
     }
 
     [Fact]

@@ -1,0 +1,29 @@
+namespace Tessary.Core;
+
+/// <summary>The player's persistent progress and the rules that change it.</summary>
+public interface IUserProgressService
+{
+    string LevelID { get; }
+    int LevelIndex { get; }
+    int Attempts { get; }
+    int Revives { get; }
+    int BoostersCount { get; }
+    void IncrementLevelIndex();
+    void IncrementGameplayStateVisited();
+    void AddBooster();
+    void UseBooster();
+    void ClearUserData();
+    bool HasUserProgress { get; }
+    int CountBoosterUsed { get; }
+    int LevelDuration { get; }
+    /// <summary>The level to play: the roulette's pick in random-level mode, else the campaign index.</summary>
+    int ActualLevelIndex { get; }
+    int PreviousLevelIndex { get; }
+    bool RandomLevelsActive { get; }
+    void SetRandomLevelIndex(int index);
+    void ResetLevelData();
+    void SetLevelIndex(int index);
+    void IncrementAttempts(string levelID);
+    void IncrementRevives();
+    void SaveProgress();
+}

@@ -1,0 +1,59 @@
+using Tessary.Configs;
+using Tessary.Core;
+using Tessary.Core.DataServices;
+using Tessary.Platform;
+using Tessary.Platform.DI;
+using Tessary.signals;
+using Tessary.SORT_LATER;
+
+namespace Tessary.levels;
+
+/// <summary>Builds the running level's description from the level list, holds it while it is played, and announces load and unload.</summary>
+public sealed class LevelLoader
+{
+    private LevelSequence _levelSequence = null!;
+    private IUserProgressService _user = null!;
+    private SignalBus _signalBus = null!;
+
+    public LevelInfo? LevelInfo { get; private set; }
+    public bool HasLoadedLevel => LevelInfo is not null;
+
+    [Inject]
+    public void Inject(SignalBus signalBus, IUserProgressService user, IDataProvider dataProvider)
+    {
+        _signalBus = signalBus;
+        _user = user;
+        _levelSequence = dataProvider.GetData<LevelSequence>()
+            ?? throw new InvalidOperationException("The level list is not registered with the data provider.");
+    }
+
+    /// <summary>
+    /// Loads the level at the index (the player's level index when it is negative). The description is
+    /// built completely before it replaces the held one; a level that cannot be built is logged and
+    /// nothing changes.
+    /// </summary>
+    public bool LoadLevel(int levelIndex)
+    {
+        if (levelIndex < 0) levelIndex = _user.LevelIndex;
+        var config = _levelSequence.GetLevel(levelIndex);
+        var levelInfo = new LevelInfo();
+        try
+        {
+            levelInfo.Initialize(config);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Level \"{config.LevelId}\" (index {levelIndex}) could not be loaded: {e.Message}");
+            return false;
+        }
+        LevelInfo = levelInfo;
+        _signalBus.Fire(new GameplaySignal.LevelLoaded(levelInfo));
+        return true;
+    }
+
+    public void UnloadLevel()
+    {
+        LevelInfo = null;
+        _signalBus.Fire(new GameplaySignal.LevelUnloaded());
+    }
+}

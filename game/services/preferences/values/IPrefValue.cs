@@ -1,0 +1,6 @@
+namespace Tessary.services.preferences.values;
+
+public interface IPrefValue
+{
+    void SetToDefault();
+}

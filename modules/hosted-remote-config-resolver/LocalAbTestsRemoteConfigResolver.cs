@@ -1,0 +1,254 @@
+using System.Globalization;
+using com.orvane.common_utils.data;
+using com.orvane.modules.analytics_core;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tessary.Platform;
+using Tessary.Platform.DI;
+using Tessary.Platform.Sdk;
+
+namespace com.orvane.modules.hosted_remote_config_resolver;
+
+/// <summary>
+/// The hosted resolver with the local A/B test assignment: once per launch it places the user in at most
+/// one test group, keeps the assignment in "local_ab_info", merges the group's configuration over the
+/// defaults, reports the group and remembers the first group id in the settings store.
+/// </summary>
+public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
+{
+    public const string AB_INFO_FILE_NAME = "local_ab_info";
+    public const string DEFAULT_GROUP_ID = "default";
+    public const string GROUP_ID_KEY = "GroupId_Key";
+    public const string GROUP_ID_CONTAINER_KEY = "Group_id";
+    public const string INVALID_GROUP_ID = "invalid";
+    private const int MaxGroupIdLength = 40;
+
+    private readonly IAnalyticsService _analytics_service;
+    private readonly SettingsStore _settings;
+    private LocalAbInfo? _local_ab_info;
+    private string _concrete_group_id = "";
+
+    [Inject]
+    public LocalAbTestsRemoteConfigResolver(RemoteLoginInfoData remote_login_info_data, IAnalyticsService analytics_service, World world)
+        : this(remote_login_info_data, analytics_service, world.Sdk.RemoteConfig, new OfflineConfigCopies(world.Assets), world.Settings)
+    {
+    }
+
+    public LocalAbTestsRemoteConfigResolver(
+        RemoteLoginInfoData remote_login_info_data,
+        IAnalyticsService analytics_service,
+        HostedRemoteConfigClient client,
+        OfflineConfigCopies offline_copies,
+        SettingsStore settings)
+        : base(remote_login_info_data, client, offline_copies)
+    {
+        _analytics_service = analytics_service;
+        _settings = settings;
+    }
+
+    /// <summary>The app version the tests' version lists are matched against.</summary>
+    public string AppVersion { get; set; } = AppInfo.Version;
+
+    /// <summary>The source of the draws; tests seed it.</summary>
+    public Random Random { get; set; } = Random.Shared;
+
+    public string ConcreteGroupId => _concrete_group_id;
+
+    protected override void OnFetchComplete(JObject all_data, ConfigRequestStatus config_request_status)
+    {
+        try
+        {
+            DefineStoredAssignment();
+            ProcessTests(all_data, config_request_status);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Local A/B tests could not be processed: " + e.Message);
+        }
+        try
+        {
+            ReportGroup();
+            RememberGroup();
+        }
+        catch (Exception e)
+        {
+            Log.Error("The A/B group could not be reported: " + e.Message);
+        }
+        base.OnFetchComplete(all_data, config_request_status);
+    }
+
+    private void DefineStoredAssignment()
+    {
+        if (_local_ab_info is not null) return;
+        if (LocalDataManger.IsDataExist(AB_INFO_FILE_NAME))
+        {
+            try
+            {
+                _local_ab_info = JsonConvert.DeserializeObject<LocalAbInfo>(LocalDataManger.Load(AB_INFO_FILE_NAME) ?? "");
+                if (_local_ab_info is not null) _local_ab_info._participatedABTests ??= [];
+            }
+            catch (LocalDataCorruptedException)
+            {
+                // Already moved aside and logged by the local data files.
+            }
+            catch (Exception e)
+            {
+                var keptAs = AtomicFile.MoveAside(World.Current.Data.PathOf(AB_INFO_FILE_NAME + ".dat"));
+                Log.Error($"The stored A/B assignment is damaged ({e.Message}); it was kept as '{keptAs}' and a new one is made.");
+            }
+        }
+        if (_local_ab_info is not null) return;
+        _local_ab_info = new LocalAbInfo();
+        SaveAssignment();
+    }
+
+    private void ProcessTests(JObject all_data, ConfigRequestStatus status)
+    {
+        var info = _local_ab_info!;
+        var tests = ReadTests(all_data);
+        if (tests.Count == 0) return;
+
+        if (!string.IsNullOrEmpty(info._ABTestId) && !string.IsNullOrEmpty(info._ABTestGroupId))
+        {
+            Log.Info(">>>>> Has GROUP " + info._ABTestGroupId);
+            var current = tests.FirstOrDefault(t => t.test_id == info._ABTestId);
+            if (current is null)
+            {
+                info._ABTestId = "";
+                info._ABTestGroupId = "";
+                SaveAssignment();
+            }
+            else if (current._groups?.FirstOrDefault(g => g is not null && g.group_id == info._ABTestGroupId) is { } group)
+            {
+                MergeNewData(group._config);
+                return;
+            }
+        }
+
+        var available = tests.Where(IsAvailable).ToList();
+        if (status == ConfigRequestStatus.Failed) return;
+
+        Log.Info(">>>>> Available Tests = " + available.Count);
+        foreach (var test in available)
+        {
+            var groups = test._groups!.Where(g => g is not null && g.weight > 0 && !string.IsNullOrEmpty(g.group_id) && g._config is not null)
+                .Select(g => g!).ToList();
+            Log.Info(">>>>>Available Groups = " + groups.Count);
+            if (groups.Count == 0) continue;
+
+            var r = Draw();
+            Log.Info(">>>>>>>>>> Random = " + r.ToString(CultureInfo.InvariantCulture));
+            if (r <= test.users_percent / 100f)
+            {
+                var picked = PickWithWeight(groups, Draw());
+                if (picked is null) continue;
+                info._ABTestId = test.test_id;
+                info._ABTestGroupId = picked.group_id;
+                info._testAppVersion = AppVersion;
+                info._participatedABTests.Add(test.test_id!);
+                SaveAssignment();
+                MergeNewData(picked._config);
+                return;
+            }
+            info._participatedABTests.Add(test.test_id!);
+            SaveAssignment();
+        }
+    }
+
+    /// <summary>The test records; a record that does not parse is skipped with a warning, so one bad test never stops the others.</summary>
+    private List<AbTestConfig> ReadTests(JObject all_data)
+    {
+        var tests = new List<AbTestConfig>();
+        if (!all_data.TryGetValue(remote_login_info_data.ab_info_key, out var member)) return tests;
+        if (member is not JArray records)
+        {
+            Log.Warning($"The A/B tests member '{remote_login_info_data.ab_info_key}' is not a list; no test is run.");
+            return tests;
+        }
+        foreach (var record in records)
+        {
+            try
+            {
+                if (JsonConvert.DeserializeObject<AbTestConfig>(record.ToString(Formatting.None)) is { } test) tests.Add(test);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("A malformed A/B test record is skipped: " + e.Message);
+            }
+        }
+        return tests;
+    }
+
+    private bool IsAvailable(AbTestConfig? test) =>
+        test is not null
+        && !string.IsNullOrEmpty(test.test_id) // a test without an id could never be told apart from another
+        && test.pull_user
+        && ConditionsAllow(test)
+        && test._groups is { Count: > 0 }
+        && test.users_percent > 0
+        && !_local_ab_info!._participatedABTests.Contains(test.test_id!)
+        && VersionsAllow(test);
+
+    private bool ConditionsAllow(AbTestConfig test)
+    {
+        if (string.IsNullOrEmpty(test.conditions)) return true;
+        return !test.conditions.Split(',').Any(c => c == "new_users" && _settings.HasKey(GROUP_ID_KEY));
+    }
+
+    private bool VersionsAllow(AbTestConfig test)
+    {
+        Log.Info(">>>>>>>>AvailableVersions" + test.app_versions);
+        Log.Info(">>>>>>>>>CurrentVersion" + AppVersion);
+        if (_local_ab_info!._testAppVersion == AppVersion) return false;
+        return string.IsNullOrEmpty(test.app_versions) || test.app_versions.Split(',').Any(v => v == AppVersion);
+    }
+
+    private void ReportGroup()
+    {
+        var group_id = IsKeyExists(GROUP_ID_CONTAINER_KEY) ? GetStringValue(GROUP_ID_CONTAINER_KEY) : DEFAULT_GROUP_ID;
+        if (!IsSafeGroupId(group_id))
+        {
+            Log.Warning($"The remote group id '{Shorten(group_id)}' is not 1 to {MaxGroupIdLength} letters, digits or underscores; it is reported as '{INVALID_GROUP_ID}'.");
+            group_id = INVALID_GROUP_ID;
+        }
+        _concrete_group_id = group_id;
+        if (_settings.HasKey(GROUP_ID_KEY) && _settings.GetString(GROUP_ID_KEY) == group_id) return;
+        _analytics_service.SendEvent("Groupid_" + group_id, new Dictionary<string, object?>(), AnalyticsType.All);
+    }
+
+    private void RememberGroup()
+    {
+        if (_settings.HasKey(GROUP_ID_KEY)) return;
+        _settings.SetString(GROUP_ID_KEY, _concrete_group_id);
+        _settings.Save();
+    }
+
+    private void SaveAssignment() =>
+        LocalDataManger.Save(AB_INFO_FILE_NAME, JsonConvert.SerializeObject(_local_ab_info, Formatting.None));
+
+    /// <summary>Uniform in [0, 1], both ends included.</summary>
+    private float Draw()
+    {
+        const int steps = 1 << 24;
+        return Random.Next(steps + 1) / (float)steps;
+    }
+
+    /// <summary>A group with a chance proportional to its weight, for a draw in [0, 1]; nothing when the draw lands on the very end.</summary>
+    internal static AbTestGroupConfig? PickWithWeight(IReadOnlyList<AbTestGroupConfig> groups, float draw)
+    {
+        var total = groups.Sum(g => g.Weight);
+        var r = draw * total;
+        var running = 0f;
+        foreach (var group in groups)
+        {
+            running += group.Weight;
+            if (r < running) return group;
+        }
+        return null;
+    }
+
+    private static bool IsSafeGroupId(string id) =>
+        id.Length is > 0 and <= MaxGroupIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "...";
+}

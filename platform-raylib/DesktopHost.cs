@@ -1,0 +1,206 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tessary.Platform.Raylib.Audio;
+using Tessary.Platform.Raylib.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessary.Platform.Raylib;
+
+/// <summary>
+/// The game in a desktop window: portrait 540 x 960 units, resizable and letterboxed, 60 frames a
+/// second, running the same frame loop as the headless host on a real clock. Minimising pauses the
+/// application, focus changes are its focus events, closing the window quits. Escape is the back key,
+/// never a quit key.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    public const int TargetFramesPerSecond = 60;
+
+    private readonly List<IDrawLayer> _layers = [];
+    private readonly FileLogSink _fileLog;
+    private readonly RenderTexture2D _target;
+    private readonly RaylibSceneRenderer _scene;
+    private bool _focused;
+    private bool _minimized;
+    private volatile bool _quitRequested;
+    private readonly PosixSignalRegistration[] _signals;
+    private bool _closed;
+
+    public DesktopHost(string title = "Tessary", DataFolder? data = null)
+        : base(new StopwatchClock(), data ?? DataFolder.Default())
+    {
+        EnsureDisplay();
+        _fileLog = new FileLogSink(World.Data.PathOf(Path.Combine("logs", "tessary.log")));
+        Log.AddSink(_fileLog);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        RL.InitWindow((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, title);
+        if (!RL.IsWindowReady())
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+            throw new DisplayUnavailableException("The game's window could not be opened (no OpenGL on this display?).");
+        }
+        FitToMonitor();
+        RL.SetWindowMinSize(135, 240);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(TargetFramesPerSecond);
+        _target = RL.LoadRenderTexture((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight);
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        UpdateLetterbox();
+        _focused = RL.IsWindowFocused();
+        _minimized = RL.IsWindowMinimized();
+
+        _scene = new RaylibSceneRenderer(World);
+        AddDrawLayer(_scene);
+        World.Audio.Device = RaylibAudioDevice.Open();
+
+        // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
+        _signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+        ];
+
+        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+
+        World.AddSystem(FramePhase.Input, new WindowEvents(this));
+        World.AddSystem(FramePhase.Draw, new Presenter(this));
+        Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
+    }
+
+    /// <summary>Where the 540 x 960 screen sits in the window this frame; maps window pixels to reference units.</summary>
+    public Letterbox Letterbox { get; private set; }
+
+    /// <summary>The colour the screen is cleared to before the layers draw.</summary>
+    public Color ClearColor { get; set; } = new(0.12f, 0.12f, 0.14f);
+
+    /// <summary>Adds a layer drawn every frame; layers of equal order draw in the order added.</summary>
+    public void AddDrawLayer(IDrawLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        var at = _layers.FindLastIndex(l => l.Order <= layer.Order) + 1;
+        _layers.Insert(at, layer);
+    }
+
+    public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
+
+    /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
+
+    // A task started without Forget or await and then failed: reported like Forget reports it, never a cancellation.
+    private static void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        foreach (var error in e.Exception.Flatten().InnerExceptions)
+            if (error is not OperationCanceledException) Log.Error($"Unobserved task error: {error}");
+        e.SetObserved();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Quit();
+    }
+
+    /// <summary>Runs frames until the window is closed, <see cref="Quit"/> is called or the time given has passed.</summary>
+    public void Run(double? quitAfterSeconds = null)
+    {
+        var started = World.Time.Clock.Now;
+        while (!_quitRequested && !RL.WindowShouldClose())
+        {
+            if (quitAfterSeconds is { } limit && World.Time.Clock.Now - started >= limit) break;
+            World.RunFrame();
+        }
+    }
+
+    public override void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        foreach (var signal in _signals) signal.Dispose();
+        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        base.Dispose();
+        _scene.Dispose();
+        RL.UnloadRenderTexture(_target);
+        RL.CloseWindow();
+        Log.RemoveSink(_fileLog);
+        _fileLog.Dispose();
+    }
+
+    private static void EnsureDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        throw new DisplayUnavailableException(
+            "There is no display to open the game's window on: neither DISPLAY nor WAYLAND_DISPLAY is set. " +
+            "Start it from a desktop session, or under a virtual display (xvfb-run dotnet run --project app).");
+    }
+
+    // A 960-unit-high window does not fit every screen; keep the portrait shape at most 90% of the monitor's height.
+    private static void FitToMonitor()
+    {
+        var monitorHeight = RL.GetMonitorHeight(RL.GetCurrentMonitor());
+        if (monitorHeight <= 0 || monitorHeight * 0.9f >= Letterbox.ReferenceHeight) return;
+        var height = (int)(monitorHeight * 0.9f);
+        RL.SetWindowSize((int)(height * Letterbox.ReferenceWidth / Letterbox.ReferenceHeight), height);
+    }
+
+    private void UpdateLetterbox() => Letterbox = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    private void PollWindow()
+    {
+        UpdateLetterbox();
+        var minimized = RL.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            World.RaisePause(minimized);
+        }
+        var focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            World.RaiseFocus(focused);
+        }
+    }
+
+    private void Present()
+    {
+        RL.BeginTextureMode(_target);
+        RL.ClearBackground(ToRaylib(ClearColor));
+        foreach (var layer in _layers)
+        {
+            try { layer.Draw(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        RL.EndTextureMode();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        var box = Letterbox;
+        // Render targets are stored bottom-up; a negative source height flips them upright.
+        var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
+        var destination = new Rectangle(box.Left, box.Top, box.Width, box.Height);
+        RL.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        RL.EndDrawing();
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c)
+    {
+        var c32 = (Color32)c;
+        return new Raylib_cs.Color(c32.R, c32.G, c32.B, c32.A);
+    }
+
+    private sealed class WindowEvents(DesktopHost host) : IFrameSystem
+    {
+        public void RunPhase(FramePhase phase) => host.PollWindow();
+    }
+
+    private sealed class Presenter(DesktopHost host) : IFrameSystem
+    {
+        public void RunPhase(FramePhase phase) => host.Present();
+    }
+}

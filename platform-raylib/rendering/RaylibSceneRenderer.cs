@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessary.Platform.Rendering;
+using Camera = Tessary.Platform.Rendering.Camera;
+using Mesh = Tessary.Platform.Rendering.Mesh;
+using RenderTexture = Tessary.Platform.Rendering.RenderTexture;
+using Texture2D = Tessary.Platform.Rendering.Texture2D;
+
+namespace Tessary.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world's 3D scene with Raylib: every enabled camera without a target texture, lowest depth
+/// first, each drawing the enabled mesh renderers of its layers with one draw call per mesh. Cameras
+/// with a target texture draw when asked, and their pixels can be read back. Needs the window's GL
+/// context; create it after the window is open and use it on that thread only.
+/// </summary>
+public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDisposable
+{
+    // Meshes not drawn for this many frames give their GPU copy back.
+    private const int EvictAfterFrames = 300;
+
+    private readonly World _world;
+    private readonly LitShader _shader = new();
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _evict = [];
+    private int _frame;
+
+    public RaylibSceneRenderer(World world)
+    {
+        _world = world;
+        world.Rendering.Backend = this;
+    }
+
+    /// <summary>The 3D scene draws before the screen-space UI, which uses a higher order.</summary>
+    public const int DrawOrder = 0;
+
+    public int Order => DrawOrder;
+
+    public void Draw() => DrawScreen();
+
+    /// <summary>Mesh draws issued in the last screen draw (one per visible mesh renderer).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws every on-screen camera into the current target, whose size is the reference screen.</summary>
+    public void DrawScreen()
+    {
+        _frame++;
+        DrawCalls = 0;
+        var cameras = _world.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not null) continue;
+            DrawCamera(camera);
+        }
+        if ((_frame & 63) == 0) EvictUnused();
+    }
+
+    public void Render(Camera camera, RenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out var gpu))
+        {
+            gpu = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
+            _targets[target] = gpu;
+        }
+        Raylib_cs.Raylib.BeginTextureMode(gpu);
+        DrawCamera(camera);
+        Raylib_cs.Raylib.EndTextureMode();
+        target.Owner = this;
+    }
+
+    public Texture2D ReadPixels(RenderTexture target)
+    {
+        var texture = new Texture2D(target.Width, target.Height, target.Name);
+        if (!_targets.TryGetValue(target, out var gpu)) return texture;
+
+        // OpenGL keeps the bottom row first, which is exactly the order of our textures.
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(gpu.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = (byte*)image.Data;
+            var pixels = texture.Pixels;
+            for (var i = 0; i < pixels.Length; i++)
+                pixels[i] = new Color32(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+
+        Clear(camera);
+        var aspect = camera.Aspect;
+        var projection = camera.Orthographic
+            ? RaylibFrame.Orthographic(camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
+            : RaylibFrame.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(RaylibFrame.View(camera.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var rendering = _world.Rendering;
+        _shader.SetLight(rendering.LightDirection, rendering.AmbientLight);
+        var renderers = rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!camera.DrawsLayer(renderer.GameObject.Layer)) continue;
+            var mesh = renderer.Mesh;
+            if (mesh is null) continue;
+            var gpu = GpuCopy(mesh);
+            if (gpu.IsEmpty) continue;
+            _shader.SetTint(renderer.Color);
+            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(renderer.Transform.LocalToWorldMatrix));
+            DrawCalls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = (Color32)camera.BackgroundColor;
+                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                // Clearing obeys the colour mask, so masking colour clears depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private GpuMesh GpuCopy(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        gpu.Sync(mesh);
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    private void EvictUnused()
+    {
+        foreach (var (mesh, gpu) in _meshes)
+            if (_frame - gpu.LastUsedFrame > EvictAfterFrames) _evict.Add(mesh);
+        foreach (var mesh in _evict)
+        {
+            _meshes[mesh].Dispose();
+            _meshes.Remove(mesh);
+        }
+        _evict.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) gpu.Dispose();
+        _meshes.Clear();
+        foreach (var target in _targets.Values) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        _targets.Clear();
+        _shader.Dispose();
+        if (ReferenceEquals(_world.Rendering.Backend, this)) _world.Rendering.Backend = new NullRenderBackend();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessary.Platform.Audio;
+
+public enum AudioClipFormat
+{
+    Wav,
+    Ogg,
+}

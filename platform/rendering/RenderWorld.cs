@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Tessary.Platform.Rendering;
+
+/// <summary>
+/// The drawable state of one world: its enabled cameras in depth order, its enabled mesh renderers,
+/// the light, and the backend that draws them (nothing, headless).
+/// </summary>
+public sealed class RenderWorld
+{
+    /// <summary>The logical screen every screen point refers to.</summary>
+    public static readonly Vector2 ReferenceResolution = new(540f, 960f);
+
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private bool _cameraOrderDirty;
+
+    internal RenderWorld() { }
+
+    public IRenderBackend Backend { get; set; } = new NullRenderBackend();
+
+    public Vector2 ScreenSize { get; set; } = ReferenceResolution;
+
+    /// <summary>Direction the light travels in the game's frame: from above, left and in front of the board.</summary>
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -0.55f, 0.75f));
+
+    /// <summary>Share of a colour a face keeps when it faces away from the light.</summary>
+    public float AmbientLight { get; set; } = 0.55f;
+
+    /// <summary>Enabled cameras, lowest depth first (ties keep the order they were enabled in).</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            if (_cameraOrderDirty)
+            {
+                SortCamerasByDepth();
+                _cameraOrderDirty = false;
+            }
+            return _cameras;
+        }
+    }
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+                if (camera.GameObject.Tag == Camera.MainCameraTag) return camera;
+            return null;
+        }
+    }
+
+    internal void Register(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+        _cameraOrderDirty = true;
+    }
+
+    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+
+    internal void Register(MeshRenderer renderer)
+    {
+        if (!_renderers.Contains(renderer)) _renderers.Add(renderer);
+    }
+
+    internal void Unregister(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void MarkCameraOrderDirty() => _cameraOrderDirty = true;
+
+    private void SortCamerasByDepth()
+    {
+        // Insertion sort: stable, allocation-free, and the list is a handful of cameras.
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > camera.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = camera;
+        }
+    }
+}

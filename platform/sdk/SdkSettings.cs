@@ -1,0 +1,47 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Tessary.Platform.Sdk;
+
+/// <summary>
+/// How the SDK stand-ins behave (delays, failures, where answers come from), read from one settings
+/// file, "config/sdk.json" in the content folder, so tests and a person trying the game can force every
+/// path. A missing or damaged file leaves the defaults.
+/// </summary>
+public sealed class SdkSettings
+{
+    public const string RelativePath = "config/sdk.json";
+
+    /// <summary>The content folder that relative paths in the settings start from.</summary>
+    [JsonIgnore] public string ContentRoot { get; set; } = DefaultContentRoot();
+
+    [JsonProperty("remote_config")] public HostedRemoteConfigSettings RemoteConfig { get; set; } = new();
+
+    /// <summary>The whole file, so other stand-ins can read their own sections.</summary>
+    [JsonIgnore] public JObject Raw { get; private set; } = new();
+
+    public static string DefaultContentRoot() => ContentFolder.Root;
+
+    public static SdkSettings Load(string? contentRoot = null)
+    {
+        var root = contentRoot ?? DefaultContentRoot();
+        var path = Path.Combine(root, RelativePath);
+        var settings = new SdkSettings { ContentRoot = root };
+        if (!File.Exists(path)) return settings;
+        try
+        {
+            var raw = JObject.Parse(File.ReadAllText(path));
+            JsonConvert.PopulateObject(raw.ToString(), settings);
+            settings.Raw = raw;
+            settings.ContentRoot = root;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The stand-in settings '{path}' could not be read ({e.Message}); the defaults are used.");
+        }
+        return settings;
+    }
+
+    /// <summary>A path from the settings: absolute as written, relative ones from the content folder.</summary>
+    public string ResolvePath(string path) => Path.IsPathRooted(path) ? path : Path.Combine(ContentRoot, path);
+}

@@ -1,0 +1,26 @@
+namespace Tessary.Platform.Sdk;
+
+/// <summary>The local stand-ins for the vendor SDKs of one running game; each is made on first use.</summary>
+public sealed class SdkStandIns
+{
+    private readonly DataFolder _data;
+    private readonly MainThreadQueue _mainThread;
+    private readonly Lazy<AnalyticsBackend> _analytics;
+    private readonly Lazy<AttributionSdk> _attribution;
+    private readonly Lazy<HostedRemoteConfigClient> _remoteConfig;
+
+    public SdkStandIns(DataFolder data, MainThreadQueue mainThread, SdkSettings settings)
+    {
+        _data = data;
+        _mainThread = mainThread;
+        Settings = settings;
+        _analytics = new(() => new AnalyticsBackend(_data));
+        _attribution = new(() => new AttributionSdk(_data));
+        _remoteConfig = new(() => new HostedRemoteConfigClient(_data, Settings, _mainThread));
+    }
+
+    public SdkSettings Settings { get; }
+    public AnalyticsBackend Analytics => _analytics.Value;
+    public AttributionSdk Attribution => _attribution.Value;
+    public HostedRemoteConfigClient RemoteConfig => _remoteConfig.Value;
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Tessary.Platform.UI;
+
+/// <summary>
+/// Finds the nearest enabled 3D collider under a screen point, through the scene's camera. The 3D
+/// scene registers one with <see cref="UiSystem.AddRaycaster3D"/>; the pointer reaches 3D objects only
+/// when no UI element catches it.
+/// </summary>
+public interface IPointerRaycaster3D
+{
+    /// <summary>The collider's object nearest the camera under the point (reference units, y down), if any.</summary>
+    bool Raycast(Vector2 screenPoint, out GameObject? hit, out float distance, out Vector3 worldPoint);
+}

@@ -1,0 +1,7 @@
+namespace Tessary.Platform.UI;
+
+/// <summary>A component that is told when the pointer that went down on the object is released, wherever it is.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,9 @@
+namespace Tessary.Platform.UI;
+
+/// <summary>Space a layout group keeps free inside its edges, in units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float value) => new(value, value, value, value);
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tessary.Platform;
+using Tessary.Platform.Raylib.Rendering;
+using Tessary.Platform.Rendering;
+using Tessary.Tests.Support;
+using Xunit;
+
+namespace Tessary.Tests.Platform.Rendering;
+
+public class SceneRenderingTests
+{
+    private static readonly Color32 Red = new(220, 40, 40);
+    private static readonly Color32 Blue = new(40, 60, 220);
+
+    /// <summary>A camera 10 units in front of the board and one combined mesh: a red block up-left, a blue one down-right.</summary>
+    private static (Camera Camera, MeshRenderer Blocks) Scene(HeadlessHost host)
+    {
+        var cameraObject = host.World.CreateGameObject("Snapshot Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0, 0, 0, 1);
+        camera.TargetTexture = new RenderTexture(TestGpu.Width, TestGpu.Height);
+
+        var cube = MeshPrimitives.Cube();
+        var blocks = host.World.CreateGameObject("Blocks");
+        blocks.AddComponent<MeshFilter>().Mesh = Mesh.Combine(
+        [
+            CombineInstance.At(cube, new Vector3(-1.5f, 2f, 0), Quaternion.Identity, Vector3.One, Red),
+            CombineInstance.At(cube, new Vector3(1.5f, -2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f), Vector3.One, Blue),
+        ], "Blocks");
+        return (camera, blocks.AddComponent<MeshRenderer>());
+    }
+
+    private static Color32 PixelAt(Texture2D image, Vector3 screen) => image.GetPixel((int)screen.X, image.Height - 1 - (int)screen.Y);
+
+    private static Color32 Lit(Color32 c, float shade) =>
+        new((byte)MathF.Round(c.R * shade), (byte)MathF.Round(c.G * shade), (byte)MathF.Round(c.B * shade));
+
+    private static void AssertClose(Color32 expected, Color32 actual)
+    {
+        Assert.True(Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
+            $"expected about {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void A_combined_mesh_renders_its_colours_lit_on_the_faces_towards_the_camera_the_right_way_up()
+    {
+        if (!TestGpu.Available) return;
+        using var host = new HeadlessHost();
+        var (camera, _) = Scene(host);
+
+        var image = TestGpu.Run(() =>
+        {
+            using var renderer = new RaylibSceneRenderer(host.World);
+            camera.Render();
+            return camera.TargetTexture!.ReadPixels();
+        });
+
+        // The faces the camera sees point along -z; the light falls on them at a known angle.
+        var light = host.World.Rendering.LightDirection;
+        var ambient = host.World.Rendering.AmbientLight;
+        var shade = ambient + (1 - ambient) * MathF.Max(Vector3.Dot(-Vector3.UnitZ, -light), 0);
+        var red = camera.WorldToScreenPoint(new Vector3(-1.5f, 2f, -0.5f));
+        var blue = camera.WorldToScreenPoint(new Vector3(1.5f, -2f, -0.5f));
+        Assert.True(red.X < blue.X && red.Y < blue.Y);
+        AssertClose(Lit(Red, shade), PixelAt(image, red));
+        AssertClose(Lit(Blue, shade), PixelAt(image, blue));
+        AssertClose(new Color32(0, 0, 0), image.GetPixel(5, 5));
+    }
+
+    [Fact]
+    public void Switched_off_renderers_and_layers_outside_the_culling_mask_are_not_drawn_and_edits_reach_the_gpu()
+    {
+        if (!TestGpu.Available) return;
+        using var host = new HeadlessHost();
+        var (camera, blocks) = Scene(host);
+        host.World.Rendering.AmbientLight = 1f;
+        var red = camera.WorldToScreenPoint(new Vector3(-1.5f, 2f, -0.5f));
+
+        var images = TestGpu.Run(() =>
+        {
+            using var renderer = new RaylibSceneRenderer(host.World);
+            camera.Render();
+            var drawn = camera.TargetTexture!.ReadPixels();
+            blocks.Mesh!.SetColor(new Color32(10, 200, 10));
+            camera.Render();
+            var recoloured = camera.TargetTexture.ReadPixels();
+            blocks.GameObject.Layer = 3;
+            camera.CullingMask = ~(1 << 3);
+            camera.Render();
+            var culled = camera.TargetTexture.ReadPixels();
+            return (drawn, recoloured, culled);
+        });
+
+        AssertClose(Red, PixelAt(images.drawn, red));
+        AssertClose(new Color32(10, 200, 10), PixelAt(images.recoloured, red));
+        AssertClose(new Color32(0, 0, 0), PixelAt(images.culled, red));
+    }
+}

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessary.Platform.Raylib.Audio;
+using Tessary.Platform.Raylib.Input;
+using Tessary.Platform.Raylib.UI;
 using Tessary.Platform.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -20,6 +22,7 @@ public sealed class DesktopHost : GameHost
     private readonly FileLogSink _fileLog;
     private readonly RenderTexture2D _target;
     private readonly RaylibSceneRenderer _scene;
+    private readonly RaylibUiRenderer _ui;
     private bool _focused = true;
     private bool _minimized;
     private bool _quitRequested;
@@ -55,6 +58,9 @@ public sealed class DesktopHost : GameHost
 
         World.AddSystem(FramePhase.Input, new WindowEvents(this));
         World.AddSystem(FramePhase.Draw, new Presenter(this));
+        _ui = new RaylibUiRenderer(World);
+        AddDrawLayer(_ui);
+        World.Input.AddDevice(new RaylibInputDevice(() => Letterbox));
         Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
     }
 
@@ -94,6 +100,7 @@ public sealed class DesktopHost : GameHost
         _closed = true;
         base.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         RL.UnloadRenderTexture(_target);
         RL.CloseWindow();
         Log.RemoveSink(_fileLog);

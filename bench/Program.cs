@@ -4,6 +4,7 @@ using Tessary.Bench;
 var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = HeadlessFrameBenchmark.Run,
+    ["scene"] = Tessary.Bench.Scene.SceneDrawBenchmark.Run,
     ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
 };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessary.Platform.Raylib.Audio;
 using Tessary.Platform.Raylib.Input;
@@ -23,9 +24,10 @@ public sealed class DesktopHost : GameHost
     private readonly RenderTexture2D _target;
     private readonly RaylibSceneRenderer _scene;
     private readonly RaylibUiRenderer _ui;
-    private bool _focused = true;
+    private bool _focused;
     private bool _minimized;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private readonly PosixSignalRegistration[] _signals;
     private bool _closed;
 
     public DesktopHost(string title = "Tessary", DataFolder? data = null)
@@ -51,10 +53,19 @@ public sealed class DesktopHost : GameHost
         _target = RL.LoadRenderTexture((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight);
         RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         UpdateLetterbox();
+        _focused = RL.IsWindowFocused();
+        _minimized = RL.IsWindowMinimized();
 
         _scene = new RaylibSceneRenderer(World);
         AddDrawLayer(_scene);
         World.Audio.Device = RaylibAudioDevice.Open();
+
+        // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
+        _signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+        ];
 
         World.AddSystem(FramePhase.Input, new WindowEvents(this));
         World.AddSystem(FramePhase.Draw, new Presenter(this));
@@ -80,8 +91,14 @@ public sealed class DesktopHost : GameHost
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
     public void Quit() => _quitRequested = true;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Quit();
+    }
 
     /// <summary>Runs frames until the window is closed, <see cref="Quit"/> is called or the time given has passed.</summary>
     public void Run(double? quitAfterSeconds = null)
@@ -98,6 +115,7 @@ public sealed class DesktopHost : GameHost
     {
         if (_closed) return;
         _closed = true;
+        foreach (var signal in _signals) signal.Dispose();
         base.Dispose();
         _scene.Dispose();
         _ui.Dispose();

@@ -56,7 +56,8 @@ internal sealed class FrameAwaits(World world)
             if (waiter.Task.IsCompleted) { waiter.Release(); continue; }
             if (time.FrameCount <= waiter.AddedInFrame || !IsOver(waiter, time))
             {
-                if (!waiter.Task.IsCompleted) Keep(waiter);
+                if (waiter.Task.IsCompleted) waiter.Release(); // its condition failed
+                else Keep(waiter);
                 continue;
             }
             waiter.Release();

@@ -18,7 +18,7 @@ public sealed class TweenRunner
         world.AddDestroyedListener(OnDestroyed);
     }
 
-    /// <summary>Tweens currently playing (sequence steps not counted).</summary>
+    /// <summary>Tweens currently playing (sequence steps and paused tweens not counted).</summary>
     public int PlayingCount
     {
         get
@@ -111,18 +111,22 @@ public sealed class TweenRunner
                     tween.KillNow();
                 }
             }
-            if (tween.State == TweenState.Playing && tween.Parent is null) _active[write++] = tween;
+            if (Keeps(tween)) _active[write++] = tween;
             else tween.InList = false;
         }
         // Tweens made or replayed during this pass wait for the next frame.
         for (var i = count; i < _active.Count; i++)
         {
             var tween = _active[i];
-            if (tween.State == TweenState.Playing && tween.Parent is null) _active[write++] = tween;
+            if (Keeps(tween)) _active[write++] = tween;
             else tween.InList = false;
         }
         _active.RemoveRange(write, _active.Count - write);
     }
+
+    // Paused tweens stay listed (skipped) so that the world's end still kills them and ends their awaits.
+    private static bool Keeps(Tween tween) =>
+        tween.Parent is null && tween.State is TweenState.Playing or TweenState.Paused;
 
     /// <summary>The world is going away: every tween ends, so nothing awaits one forever.</summary>
     internal void KillAll()

@@ -24,6 +24,7 @@ public sealed class UiSystem : IFrameSystem
     {
         _world = world;
         Events = new PointerDispatcher(this, world);
+        _raycasters.Add(new PhysicsPointerRaycaster(world));
         world.AddSystem(FramePhase.Pointer, this);
         world.AddSystem(FramePhase.Tweens, this);
         world.AddSystem(FramePhase.Draw, this);

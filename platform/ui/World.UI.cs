@@ -17,4 +17,7 @@ public sealed partial class World
             return _ui;
         }
     }
+
+    /// <summary>The physics scene when something has made one; pointer queries do not create it.</summary>
+    internal Physics.PhysicsScene? PhysicsIfCreated => _physics;
 }

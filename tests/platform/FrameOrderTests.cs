@@ -58,6 +58,31 @@ public class FrameOrderTests
         Assert.Equal(["Update", "routine", "await", "tween", "LateUpdate"], probe.Calls);
     }
 
+    private sealed class UpdateProbe : Component
+    {
+        public readonly List<string> Calls = [];
+        protected internal override void Update() => Calls.Add("Update");
+    }
+
+    [Fact]
+    public async Task Work_posted_from_other_threads_runs_first_in_first_out_before_the_updates()
+    {
+        using var host = new HeadlessHost();
+        var probe = host.World.CreateGameObject("probe").AddComponent<UpdateProbe>();
+        await Task.Run(() =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var n = i;
+                host.World.MainThread.Post(() => probe.Calls.Add($"posted {n}"));
+            }
+        });
+
+        host.RunFrame();
+
+        Assert.Equal(["posted 0", "posted 1", "posted 2", "Update"], probe.Calls);
+    }
+
     [Fact]
     public void Destroying_an_object_ends_its_tweens_and_routines_at_the_end_of_that_frame()
     {

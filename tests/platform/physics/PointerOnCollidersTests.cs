@@ -29,9 +29,11 @@ public class PointerOnCollidersTests
     public void A_press_reaches_the_nearest_collider_under_the_pointer_unless_the_ui_covers_it()
     {
         using var host = new HeadlessHost();
+        _ = host.World.UI; // the event system, which every game scene has
         var cameraObject = host.World.CreateGameObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
-        cameraObject.AddComponent<PhysicsRaycaster>();
+        cameraObject.AddComponent<Camera>();
         var behind = Block(host, "behind", new Vector3(0, 0, 3));
         var front = Block(host, "front", new Vector3(0, 0, 0));
 

@@ -99,11 +99,18 @@ public class FrameTaskTests
     }
 
     [Fact]
-    public void Disposing_the_world_cancels_waits_that_would_never_resume()
+    public void Disposing_the_world_ends_waits_and_paused_tweens_that_would_never_resume()
     {
         var host = new HeadlessHost();
         var wait = host.World.Delay(10);
+        float value = 0;
+        var paused = host.World.Tweens.To(() => value, v => value = v, 1f, 1f).SetPaused();
+        host.RunFrames(2);
+        var tweenDone = paused.AsTask();
+
         host.Dispose();
+
         Assert.True(wait.IsCanceled);
+        Assert.True(tweenDone.IsCompleted);
     }
 }

@@ -197,6 +197,21 @@ public class TweenTests
     }
 
     [Fact]
+    public void Time_scale_zero_holds_scaled_tweens_while_unscaled_ones_and_their_own_speed_go_on()
+    {
+        using var host = Host();
+        float scaled = 0, unscaled = 0;
+        host.World.Tweens.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
+        host.World.Tweens.To(() => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true).SetTimeScale(2f);
+        host.World.Time.TimeScale = 0f;
+
+        host.RunFrames(2);
+
+        Assert.Equal(0f, scaled);
+        Assert.Equal(0.5f, unscaled);
+    }
+
+    [Fact]
     public void A_sequence_started_in_a_frame_begins_on_the_next_one()
     {
         using var host = Host();

@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessary.Platform.Raylib.Audio;
+using Tessary.Platform.Raylib.Input;
+using Tessary.Platform.Raylib.UI;
 using Tessary.Platform.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -20,9 +23,11 @@ public sealed class DesktopHost : GameHost
     private readonly FileLogSink _fileLog;
     private readonly RenderTexture2D _target;
     private readonly RaylibSceneRenderer _scene;
+    private readonly RaylibUiRenderer _ui;
     private bool _focused;
     private bool _minimized;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private readonly PosixSignalRegistration[] _signals;
     private bool _closed;
 
     public DesktopHost(string title = "Tessary", DataFolder? data = null)
@@ -54,9 +59,22 @@ public sealed class DesktopHost : GameHost
         _scene = new RaylibSceneRenderer(World);
         AddDrawLayer(_scene);
         World.Audio.Device = RaylibAudioDevice.Open();
+        World.Window = new RaylibAppWindow();
+
+        // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
+        _signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+        ];
+
+        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
 
         World.AddSystem(FramePhase.Input, new WindowEvents(this));
         World.AddSystem(FramePhase.Draw, new Presenter(this));
+        _ui = new RaylibUiRenderer(World);
+        AddDrawLayer(_ui);
+        World.Input.AddDevice(new RaylibInputDevice(() => Letterbox));
         Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
     }
 
@@ -76,8 +94,22 @@ public sealed class DesktopHost : GameHost
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
     public void Quit() => _quitRequested = true;
+
+    // A task started without Forget or await and then failed: reported like Forget reports it, never a cancellation.
+    private static void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        foreach (var error in e.Exception.Flatten().InnerExceptions)
+            if (error is not OperationCanceledException) Log.Error($"Unobserved task error: {error}");
+        e.SetObserved();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Quit();
+    }
 
     /// <summary>Runs frames until the window is closed, <see cref="Quit"/> is called or the time given has passed.</summary>
     public void Run(double? quitAfterSeconds = null)
@@ -94,8 +126,11 @@ public sealed class DesktopHost : GameHost
     {
         if (_closed) return;
         _closed = true;
+        foreach (var signal in _signals) signal.Dispose();
+        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         base.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         RL.UnloadRenderTexture(_target);
         RL.CloseWindow();
         Log.RemoveSink(_fileLog);

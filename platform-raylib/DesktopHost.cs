@@ -64,6 +64,8 @@ public sealed class DesktopHost : GameHost
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
         ];
 
+        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+
         World.AddSystem(FramePhase.Input, new WindowEvents(this));
         World.AddSystem(FramePhase.Draw, new Presenter(this));
         Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
@@ -88,6 +90,14 @@ public sealed class DesktopHost : GameHost
     /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
     public void Quit() => _quitRequested = true;
 
+    // A task started without Forget or await and then failed: reported like Forget reports it, never a cancellation.
+    private static void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        foreach (var error in e.Exception.Flatten().InnerExceptions)
+            if (error is not OperationCanceledException) Log.Error($"Unobserved task error: {error}");
+        e.SetObserved();
+    }
+
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -110,6 +120,7 @@ public sealed class DesktopHost : GameHost
         if (_closed) return;
         _closed = true;
         foreach (var signal in _signals) signal.Dispose();
+        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         base.Dispose();
         _scene.Dispose();
         RL.UnloadRenderTexture(_target);

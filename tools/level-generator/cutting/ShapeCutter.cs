@@ -69,7 +69,7 @@ public sealed class ShapeCutter
     private static int CountTwins(List<Piece> pieces) =>
         pieces.GroupBy(p => p.Signature).Where(g => g.Count() > 1).Sum(g => g.Count());
 
-    private sealed record Piece(Coords[] Cells, string Signature, int ColourCount);
+    private sealed record Piece(Coords[] Cells, ulong Signature, int ColourCount);
 
     /// <summary>One cut: scan the cells bottom-up, left to right, and lay a weighted random shape on each free cell.</summary>
     private sealed class Attempt
@@ -80,7 +80,7 @@ public sealed class ShapeCutter
         private readonly bool[] _covered;
         private readonly int[] _visitStamp;
         private int _stamp;
-        private readonly Dictionary<string, int> _signatures = [];
+        private readonly Dictionary<ulong, int> _signatures = [];
         private readonly List<(ShapeTemplate Template, double Quality)> _fits = [];
         private readonly Stack<int> _floodStack = new();
 
@@ -103,10 +103,9 @@ public sealed class ShapeCutter
                     var template = Choose(x, y, ref random);
                     var cells = template.Offsets.Select(o => new Coords(x + o.X, y + o.Y)).ToArray();
                     foreach (var c in cells) _covered[Index(c.X, c.Y)] = true;
-                    var colours = cells.Select(c => _picture.GetRgb(c.X, c.Y)).ToArray();
-                    var signature = template.Key + ":" + string.Join(",", colours);
+                    var signature = Signature(template, x, y);
                     _signatures[signature] = _signatures.GetValueOrDefault(signature) + 1;
-                    pieces.Add(new Piece(cells, signature, colours.Distinct().Count()));
+                    pieces.Add(new Piece(cells, signature, cells.Select(c => _picture.GetRgb(c.X, c.Y)).Distinct().Count()));
                 }
             return pieces;
         }
@@ -160,9 +159,7 @@ public sealed class ShapeCutter
 
         private double Quality(ShapeTemplate template, int x, int y)
         {
-            var colours = new HashSet<int>();
-            foreach (var o in template.Offsets) colours.Add(_picture.GetRgb(x + o.X, y + o.Y));
-            double quality = Math.Pow(_settings.ColourPenalty, colours.Count - 1);
+            double quality = Math.Pow(_settings.ColourPenalty, DistinctColours(template, x, y) - 1);
 
             // Look ahead: a shape that would cut off a pocket of one or two free cells leaves dots behind.
             foreach (var o in template.Offsets) _covered[Index(x + o.X, y + o.Y)] = true;
@@ -177,12 +174,29 @@ public sealed class ShapeCutter
                 }
             foreach (var o in template.Offsets) _covered[Index(x + o.X, y + o.Y)] = false;
 
-            if (_settings.TwinWeight > 0)
-            {
-                var signature = template.Key + ":" + string.Join(",", template.Offsets.Select(o => _picture.GetRgb(x + o.X, y + o.Y)));
-                if (_signatures.ContainsKey(signature)) quality *= 1 + _settings.TwinWeight;
-            }
+            if (_settings.TwinWeight > 0 && _signatures.ContainsKey(Signature(template, x, y))) quality *= 1 + _settings.TwinWeight;
             return quality;
+        }
+
+        /// <summary>Layout and colours of a shape laid at (x, y): equal for twins, and (all but surely) only for twins.</summary>
+        private ulong Signature(ShapeTemplate template, int x, int y)
+        {
+            ulong hash = 14695981039346656037UL ^ (ulong)template.Number;
+            foreach (var o in template.Offsets)
+                hash = (hash ^ (ulong)(uint)_picture.GetRgb(x + o.X, y + o.Y) ^ ((ulong)(uint)(o.X * 31 + o.Y) << 32)) * 1099511628211UL;
+            return hash;
+        }
+
+        private int DistinctColours(ShapeTemplate template, int x, int y)
+        {
+            Span<int> seen = stackalloc int[template.Size];
+            int count = 0;
+            foreach (var o in template.Offsets)
+            {
+                int rgb = _picture.GetRgb(x + o.X, y + o.Y);
+                if (!seen[..count].Contains(rgb)) seen[count++] = rgb;
+            }
+            return count;
         }
 
         /// <summary>Size of the free region around a cell, counted up to the limit; 0 when the cell is not free or already counted.</summary>

@@ -16,6 +16,9 @@ public sealed class ShapeTemplate
     }
 
     public string Key { get; }
+
+    /// <summary>The template's place in its list, a short name for its layout.</summary>
+    public int Number { get; private set; }
     public Vector2Int[] Offsets { get; }
     public int Size => Offsets.Length;
 
@@ -32,6 +35,8 @@ public sealed class ShapeTemplate
                 var anchor = blocks[0];
                 templates.Add(new ShapeTemplate(variant.ToString(), blocks.Select(b => b - anchor).ToArray()));
             }
-        return templates.OrderBy(t => t.Size).ToList();
+        var ordered = templates.OrderBy(t => t.Size).ToList();
+        for (int i = 0; i < ordered.Count; i++) ordered[i].Number = i;
+        return ordered;
     }
 }

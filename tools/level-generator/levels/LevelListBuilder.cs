@@ -23,19 +23,19 @@ public sealed class LevelListBuilder(ShapePack pack, string picturesFolder)
         {
             var entry = plan.Levels[i];
             double difficulty = plan.Levels.Count == 1 ? 0 : (double)i / (plan.Levels.Count - 1);
-            levels.Add(BuildLevel(entry, CutSettings.ForDifficulty(difficulty)));
+            levels.Add(BuildLevel(entry, difficulty));
         }
         return new LevelSequence(levels);
     }
 
-    public LevelConfig BuildLevel(LevelPlan.Entry entry, CutSettings settings)
+    public LevelConfig BuildLevel(LevelPlan.Entry entry, double difficulty)
     {
         var config = new LevelConfig(entry.LevelId, false);
         var sublevels = new List<SublevelReport>();
         foreach (var name in entry.Pictures)
         {
             var picture = PictureSource.Read(FindPicture(name));
-            var result = _cutter.Cut(picture, name, settings);
+            var result = _cutter.Cut(picture, name, CutSettings.ForDifficulty(difficulty, picture.Cells().Count()));
             var markup = ShapeCutter.ToMarkup(result);
             config.AddSubLevel(new SubLevel(name, ToLevelJson(picture, markup), 0));
             sublevels.Add(new SublevelReport(name, picture, markup, result));

@@ -100,4 +100,16 @@ public class ScreenAndBuildHelpersTests
         Assert.True(module.IsDestroyed);
         Assert.True(box.GameObject.IsLive);
     }
+
+    [Fact]
+    public void The_build_knows_its_version_and_kind()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+", AppInfo.Version);
+#if DEBUG
+        Assert.True(AppInfo.IsDebugBuild);
+#else
+        Assert.False(AppInfo.IsDebugBuild);
+#endif
+        Assert.Equal(AppPlatform.Desktop, AppInfo.Platform);
+    }
 }

@@ -59,6 +59,7 @@ public sealed class DesktopHost : GameHost
         _scene = new RaylibSceneRenderer(World);
         AddDrawLayer(_scene);
         World.Audio.Device = RaylibAudioDevice.Open();
+        World.Window = new RaylibAppWindow();
 
         // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
         _signals =

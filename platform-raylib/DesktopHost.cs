@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessary.Platform.Raylib.Audio;
+using Tessary.Platform.Raylib.Input;
+using Tessary.Platform.Raylib.UI;
 using Tessary.Platform.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -21,6 +23,7 @@ public sealed class DesktopHost : GameHost
     private readonly FileLogSink _fileLog;
     private readonly RenderTexture2D _target;
     private readonly RaylibSceneRenderer _scene;
+    private readonly RaylibUiRenderer _ui;
     private bool _focused;
     private bool _minimized;
     private volatile bool _quitRequested;
@@ -56,6 +59,7 @@ public sealed class DesktopHost : GameHost
         _scene = new RaylibSceneRenderer(World);
         AddDrawLayer(_scene);
         World.Audio.Device = RaylibAudioDevice.Open();
+        World.Window = new RaylibAppWindow();
 
         // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
         _signals =
@@ -68,6 +72,9 @@ public sealed class DesktopHost : GameHost
 
         World.AddSystem(FramePhase.Input, new WindowEvents(this));
         World.AddSystem(FramePhase.Draw, new Presenter(this));
+        _ui = new RaylibUiRenderer(World);
+        AddDrawLayer(_ui);
+        World.Input.AddDevice(new RaylibInputDevice(() => Letterbox));
         Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
     }
 
@@ -123,6 +130,7 @@ public sealed class DesktopHost : GameHost
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         base.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         RL.UnloadRenderTexture(_target);
         RL.CloseWindow();
         Log.RemoveSink(_fileLog);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tessary.Platform;
+using Tessary.Platform.Physics;
 using Tessary.Platform.Raylib;
 using Tessary.Platform.Rendering;
 using Tessary.Platform.UI;
@@ -9,7 +10,7 @@ namespace Tessary.Bench.Scene;
 
 /// <summary>
 /// The window at its busiest: 2,000 coloured blocks in ten combined meshes (three of them turning)
-/// under a full-screen UI of 200 elements. First at the game's 60 FPS cap, to check the rate holds,
+/// and 40 shapes tumbling in a tray (one kicked every few frames) under a full-screen UI of 200 elements. First at the game's 60 FPS cap, to check the rate holds,
 /// then uncapped, to see what a frame really costs. Reports frame times and bytes allocated per frame.
 /// Needs a display (run it under xvfb-run on a machine without one).
 /// </summary>
@@ -18,6 +19,7 @@ public static class SceneDrawBenchmark
     private const int Blocks = 2000;
     private const int Meshes = 10;
     private const int UiElements = 200;
+    private const int TrayShapes = 40;
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 600;
 
@@ -25,6 +27,20 @@ public static class SceneDrawBenchmark
     {
         protected internal override void Update() =>
             Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.DeltaTime * 0.5f);
+    }
+
+    internal sealed class Kicker : Component
+    {
+        public Rigidbody[] Bodies = [];
+        private int _frame;
+
+        protected internal override void Update()
+        {
+            if (++_frame % 5 != 0 || Bodies.Length == 0) return;
+            var body = Bodies[_frame / 5 % Bodies.Length];
+            body.AddForce(new Vector3(0, 6, 0), ForceMode.Impulse);
+            body.AddTorque(new Vector3(3, 1, 2), ForceMode.Impulse);
+        }
     }
 
     public static int Run()
@@ -41,6 +57,7 @@ public static class SceneDrawBenchmark
         {
             var world = host.World;
             BuildScene(world);
+            BuildTray(world);
             BuildUi(world);
 
             for (var i = 0; i < WarmUpFrames; i++) world.RunFrame();
@@ -104,6 +121,41 @@ public static class SceneDrawBenchmark
             go.AddComponent<MeshRenderer>();
             if (m % 3 == 0) go.AddComponent<Turner>();
         }
+    }
+
+    internal static void BuildTray(World world)
+    {
+        var tray = world.CreateGameObject("Tray");
+        tray.Transform.Position = new Vector3(0, -32, 5);
+        var walls = tray.AddComponent<CompoundBoxCollider>();
+        walls.SetBoxes(
+        [
+            new ColliderBox(new Vector3(0, -0.5f, 0), new Vector3(30, 1, 10)),
+            new ColliderBox(new Vector3(-15.5f, 5, 0), new Vector3(1, 10, 10)),
+            new ColliderBox(new Vector3(15.5f, 5, 0), new Vector3(1, 10, 10)),
+            new ColliderBox(new Vector3(0, 5, -5.5f), new Vector3(30, 10, 1)),
+            new ColliderBox(new Vector3(0, 5, 5.5f), new Vector3(30, 10, 1)),
+        ]);
+
+        var cube = MeshPrimitives.Cube();
+        var shapeMesh = Mesh.Combine(
+        [
+            CombineInstance.At(cube, new Vector3(-1, 0, 0), Quaternion.Identity, Vector3.One, new Color32(250, 180, 40)),
+            CombineInstance.At(cube, Vector3.Zero, Quaternion.Identity, Vector3.One, new Color32(250, 120, 40)),
+            CombineInstance.At(cube, new Vector3(0, 1, 0), Quaternion.Identity, Vector3.One, new Color32(250, 60, 40)),
+        ], "Shape Mesh");
+        var bodies = new Rigidbody[TrayShapes];
+        for (var i = 0; i < TrayShapes; i++)
+        {
+            var shape = world.CreateGameObject($"Shape {i}", tray.Transform);
+            shape.Transform.LocalPosition = new Vector3(i % 10 * 2.8f - 12.6f, 2 + i / 10 * 2.5f, 0);
+            shape.AddComponent<MeshFilter>().Mesh = shapeMesh;
+            shape.AddComponent<MeshRenderer>();
+            var collider = shape.AddComponent<CompoundBoxCollider>();
+            collider.SetBoxes([new ColliderBox(new Vector3(-1, 0, 0), Vector3.One), new ColliderBox(Vector3.Zero, Vector3.One), new ColliderBox(new Vector3(0, 1, 0), Vector3.One)]);
+            bodies[i] = shape.AddComponent<Rigidbody>();
+        }
+        tray.AddComponent<Kicker>().Bodies = bodies;
     }
 
     private static void BuildUi(World world)

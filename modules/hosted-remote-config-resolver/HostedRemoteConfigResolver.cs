@@ -102,7 +102,7 @@ public class HostedRemoteConfigResolver : AbstractJsonResolver
             var all_data = TakeAppConfig(response);
             if (all_data is not null && all_data.TryGetValue(remote_login_info_data.default_info_key, out var defaults))
             {
-                data = JObject.Parse(defaults.ToString());
+                data = defaults is JObject defaultValues ? (JObject)defaultValues.DeepClone() : JsonText.ParseObject(defaults.ToString());
                 defaultsTaken = true;
                 OnFetchComplete(all_data, response.RequestStatus);
                 return;
@@ -122,7 +122,7 @@ public class HostedRemoteConfigResolver : AbstractJsonResolver
     {
         // A failed fetch still counts when the client holds its cache of an earlier one.
         is_fetch_success = response.RequestStatus == ConfigRequestStatus.Success || _client.AppConfig.HasValues;
-        if (is_fetch_success) return JObject.Parse(_client.AppConfig.GetJson("AppConfig", "{}"));
+        if (is_fetch_success) return JsonText.ParseObject(_client.AppConfig.GetJson("AppConfig", "{}"));
 
         var offline = _offline_copies.Load(_target_environment_id);
         if (offline is null)
@@ -130,7 +130,7 @@ public class HostedRemoteConfigResolver : AbstractJsonResolver
             Log.Error($"[Remote configs error!] Can't find the local cache of the hosted remote config for '{_target_environment_id}'");
             return null;
         }
-        var copy = JObject.Parse(offline);
+        var copy = JsonText.ParseObject(offline);
         is_fetch_success = true;
         return copy["AppConfig"] as JObject;
     }

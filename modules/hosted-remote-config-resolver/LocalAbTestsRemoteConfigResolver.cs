@@ -23,6 +23,9 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
     public const string INVALID_GROUP_ID = "invalid";
     private const int MaxGroupIdLength = 40;
 
+    // A group's configuration keeps its texts as written, even those that look like dates.
+    private static readonly JsonSerializerSettings TextAsWritten = new() { DateParseHandling = DateParseHandling.None };
+
     private readonly IAnalyticsService _analytics_service;
     private readonly SettingsStore _settings;
     private LocalAbInfo? _local_ab_info;
@@ -84,7 +87,7 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
         {
             try
             {
-                _local_ab_info = JsonConvert.DeserializeObject<LocalAbInfo>(LocalDataManger.Load(AB_INFO_FILE_NAME) ?? "");
+                _local_ab_info = JsonConvert.DeserializeObject<LocalAbInfo>(LocalDataManger.Load(AB_INFO_FILE_NAME) ?? "", TextAsWritten);
                 if (_local_ab_info is not null) _local_ab_info._participatedABTests ??= [];
             }
             catch (LocalDataCorruptedException)
@@ -169,7 +172,7 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
         {
             try
             {
-                if (JsonConvert.DeserializeObject<AbTestConfig>(record.ToString(Formatting.None)) is { } test) tests.Add(test);
+                if (JsonConvert.DeserializeObject<AbTestConfig>(record.ToString(Formatting.None), TextAsWritten) is { } test) tests.Add(test);
             }
             catch (Exception e)
             {

@@ -14,11 +14,17 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    internal int RegistrySlot { get; set; } = -1;
+
     public Mesh? Mesh => (_filter ??= GetComponent<MeshFilter>())?.Mesh;
 
     protected internal override void OnEnable() => World.Rendering.Register(this);
 
     protected internal override void OnDisable() => World.Rendering.Unregister(this);
 
-    protected override void OnCloned() => _filter = null;
+    protected override void OnCloned()
+    {
+        _filter = null;
+        RegistrySlot = -1;
+    }
 }

@@ -61,12 +61,24 @@ public sealed class RenderWorld
 
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
 
+    // Renderers come and go often (markers shown and hidden), so they keep their slot for an O(1) removal.
     internal void Register(MeshRenderer renderer)
     {
-        if (!_renderers.Contains(renderer)) _renderers.Add(renderer);
+        if (renderer.RegistrySlot >= 0) return;
+        renderer.RegistrySlot = _renderers.Count;
+        _renderers.Add(renderer);
     }
 
-    internal void Unregister(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Unregister(MeshRenderer renderer)
+    {
+        var slot = renderer.RegistrySlot;
+        if (slot < 0) return;
+        var last = _renderers[^1];
+        _renderers[slot] = last;
+        last.RegistrySlot = slot;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        renderer.RegistrySlot = -1;
+    }
 
     internal void MarkCameraOrderDirty() => _cameraOrderDirty = true;
 

@@ -90,7 +90,15 @@ public sealed class HostedRemoteConfigClient
         {
             throw new InvalidOperationException("no local file or HTTP address is set");
         }
-        return JToken.Parse(text) as JObject ?? throw new InvalidOperationException("the answer is not a JSON object");
+        return ParseObject(text) ?? throw new InvalidOperationException("the answer is not a JSON object");
+    }
+
+    /// <summary>The configuration as written: texts that look like dates stay texts.</summary>
+    private static JObject? ParseObject(string text)
+    {
+        using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(text)) { DateParseHandling = Newtonsoft.Json.DateParseHandling.None };
+        var token = JToken.ReadFrom(reader);
+        return reader.Read() ? throw new Newtonsoft.Json.JsonReaderException("Additional text after the configuration.") : token as JObject;
     }
 
     private static string ForEnvironment(string template, string environment) => template.Replace("{environment}", environment);
@@ -113,7 +121,7 @@ public sealed class HostedRemoteConfigClient
         if (!File.Exists(path)) return null;
         try
         {
-            return JToken.Parse(File.ReadAllText(path)) as JObject ?? throw new InvalidDataException("not a JSON object");
+            return ParseObject(File.ReadAllText(path)) ?? throw new InvalidDataException("not a JSON object");
         }
         catch (Exception e)
         {

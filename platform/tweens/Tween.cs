@@ -11,8 +11,8 @@ public abstract class Tween
     private TaskCompletionSource? _done;
     private float _loopTime;
     private int _loopsDone;
-    internal bool Started;
     private bool _playPending = true;
+    internal bool Started;
     internal Action? StartHook, PlayHook, CompleteHook, KillHook;
 
     protected Tween(TweenRunner runner)
@@ -55,7 +55,7 @@ public abstract class Tween
     public void Play()
     {
         GuardTopLevel();
-        if (State is TweenState.Killed or TweenState.Completed || State == TweenState.Playing) return;
+        if (State != TweenState.Paused) return;
         State = TweenState.Playing;
         _playPending = true;
         Runner.Schedule(this);

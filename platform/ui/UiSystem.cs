@@ -38,10 +38,10 @@ public sealed class UiSystem : IFrameSystem
 
     public PointerDispatcher Events { get; }
 
-    /// <summary>The drawing steps of the last refresh with drawing; filled only while <see cref="DrawingEnabled"/>.</summary>
+    /// <summary>The drawing steps, filled by <see cref="BuildDrawList"/> (the drawing backend calls it as it draws).</summary>
     public UiDrawList DrawList { get; } = new();
 
-    /// <summary>A drawing backend sets this so the draw phase fills <see cref="DrawList"/>; headless worlds skip that work.</summary>
+    /// <summary>Set while a drawing backend draws this UI; it then refreshes the UI itself, right before drawing.</summary>
     public bool DrawingEnabled { get; set; }
 
     /// <summary>Graphics of the last refresh in drawing order (bottom first).</summary>
@@ -82,8 +82,8 @@ public sealed class UiSystem : IFrameSystem
                 for (var i = 0; i < _players.Count; i++) _players[i].Tick(dt, unscaled);
                 break;
             case FramePhase.Draw:
-                Refresh();
-                if (DrawingEnabled) BuildDrawList();
+                // A drawing backend refreshes and builds its list itself, when it draws.
+                if (!DrawingEnabled) Refresh();
                 break;
         }
     }

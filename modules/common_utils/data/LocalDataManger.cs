@@ -39,8 +39,8 @@ public static class LocalDataManger
         catch (LocalDataCorruptedException e)
         {
             var keptAs = AtomicFile.MoveAside(path);
-            Log.Error($"Local data file '{path}' cannot be read: {e.Message} It was kept as '{keptAs}'.");
-            throw new LocalDataCorruptedException(e.Message.TrimEnd('.'), e) { KeptAs = keptAs };
+            Log.Error($"Local data file '{path}' cannot be read ({e.Reason}); it was kept as '{keptAs}'.");
+            throw new LocalDataCorruptedException(e.Reason, e) { KeptAs = keptAs };
         }
     }
 

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Tessary.Platform.UI;
 
 /// <summary>
-/// Finds the nearest enabled 3D collider under a screen point, through the scene's camera. The 3D
-/// scene registers one with <see cref="UiSystem.AddRaycaster3D"/>; the pointer reaches 3D objects only
-/// when no UI element catches it.
+/// Finds 3D objects under a screen point. Every world's UI asks the <see cref="PhysicsPointerRaycaster"/>
+/// (the main camera against the colliders); more can be added with <see cref="UiSystem.AddRaycaster3D"/>.
+/// The pointer reaches 3D objects only when no UI element catches it.
 /// </summary>
 public interface IPointerRaycaster3D
 {

@@ -1,6 +1,11 @@
 using Tessary.Platform;
 using Tessary.Utilities;
+using System.Numerics;
+using Tessary.Platform.Rendering;
+using Tessary.Tests.Platform.UI;
 using Xunit;
+using ModuleCameraWidth = com.orvane.common_utils.CameraConstantWidth;
+using ModuleRectDrawer = com.orvane.common_utils.RectDrawer;
 using ModuleDestroy = com.orvane.common_utils.DestroyInProductionBuild;
 using ModuleMinimizer = com.orvane.common_utils.AppMinimizer;
 
@@ -55,5 +60,56 @@ public class ScreenAndBuildHelpersTests
         host.RunFrames(2);
         Assert.True(game.IsLive);
         Assert.True(module.IsLive);
+    }
+
+    [Theory]
+    [InlineData(900f, 1950f, 1.21875f)]
+    [InlineData(540f, 960f, 1f)]
+    [InlineData(1080f, 1080f, 1f)]
+    public void The_camera_grows_only_on_screens_narrower_than_the_target(float width, float height, float factor)
+    {
+        using var host = new HeadlessHost();
+        host.World.Rendering.ScreenSize = new Vector2(width, height);
+        var game = host.World.CreateGameObject("Main Camera").AddComponent<Camera>();
+        game.OrthographicSize = 8f;
+        game.GameObject.AddComponent<CameraConstantWidth>();
+        var module = host.World.CreateGameObject("UI Camera").AddComponent<Camera>();
+        module.OrthographicSize = 8f;
+        module.GameObject.AddComponent<ModuleCameraWidth>();
+
+        host.RunFrames(2);
+        host.World.Rendering.ScreenSize = new Vector2(100f, 1000f);
+        host.RunFrame();
+
+        Assert.Equal(8f * factor, game.OrthographicSize, 4);
+        Assert.Equal(8f * factor, module.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void Rect_drawers_change_nothing_in_a_running_game()
+    {
+        using var host = new HeadlessHost();
+        var box = UiFixture.Box(UiFixture.Canvas(host), "Hitbox", 10, 10, 40, 20);
+        var drawer = box.GameObject.AddComponent<RectDrawer>();
+        Assert.Null(drawer.Hitbox);
+        drawer.drawHitbox = true;
+        Assert.Equal(new Vector2(40, 20), drawer.Hitbox!.Value.Size);
+
+        var module = box.GameObject.AddComponent<ModuleRectDrawer>();
+        host.RunFrame();
+        Assert.True(module.IsDestroyed);
+        Assert.True(box.GameObject.IsLive);
+    }
+
+    [Fact]
+    public void The_build_knows_its_version_and_kind()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+", AppInfo.Version);
+#if DEBUG
+        Assert.True(AppInfo.IsDebugBuild);
+#else
+        Assert.False(AppInfo.IsDebugBuild);
+#endif
+        Assert.Equal(AppPlatform.Desktop, AppInfo.Platform);
     }
 }

@@ -97,7 +97,8 @@ public class LocalDataMangerTests
         Assert.False(File.Exists(path), damage);
         Assert.NotNull(error.KeptAs);
         Assert.Equal(content, File.ReadAllBytes(error.KeptAs!));
-        Assert.Single(capture.Messages(LogLevel.Error));
+        Assert.Single(capture.Messages(LogLevel.Error), m => m.Contains(error.Reason) && m.Contains(error.KeptAs!));
+        Assert.Equal($"Local data is damaged: {error.Reason}.", error.Message);
         Assert.False(LocalDataManger.IsDataExist("user_progress"));
     }
 

@@ -121,4 +121,20 @@ public class HostedResolverTests
         Assert.Equal("""{"a":1,"b":3,"c":4}""", launch.Service.GetStringValue("obj").Replace("\r\n", "").Replace("\n", "").Replace(" ", ""));
         Assert.Equal(5, launch.Service.GetIntValue("over"));
     }
+
+    [Fact]
+    public void Texts_that_look_like_dates_reach_the_game_as_written()
+    {
+        using var profile = new Profile { Random = new ScriptedRandom(0f) };
+        profile.Write("hosted.json", """
+            { "AppConfig": { "default_values": { "since": "2024-01-02", "popup": { "from": "2024-01-02T03:04:05Z" } },
+              "ab_tests": [ { "test_id": "t", "users_percent": 100, "pull_user": true,
+                "_groups": [ { "group_id": "g", "weight": 1, "_config": { "Group_id": "g", "until": "2025-05-06" } } ] } ] } }
+            """);
+        using var launch = new RemoteConfigLaunch(profile, s => s.LocalFile = "hosted.json");
+        launch.Init();
+        Assert.Equal("2024-01-02", launch.Service.GetStringValue("since"));
+        Assert.Equal("2025-05-06", launch.Service.GetStringValue("until"));
+        Assert.Contains("\"2024-01-02T03:04:05Z\"", launch.Service.GetStringValue("popup"));
+    }
 }

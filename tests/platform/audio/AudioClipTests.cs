@@ -54,4 +54,42 @@ public class AudioClipTests
         Assert.Contains("broken.wav", error.Message);
         Assert.Throws<InvalidDataException>(() => AudioClip.Load(Wav(2, 1, 8000, 4, [1, 2]), "adpcm.wav"));
     }
+
+    /// <summary>An Ogg page: capture pattern, version, flags, granule position, serial, sequence, checksum, one segment.</summary>
+    private static byte[] OggPage(byte flags, long granule, byte[] packet)
+    {
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write(Encoding.ASCII.GetBytes("OggS"));
+        w.Write((byte)0);
+        w.Write(flags);
+        w.Write(granule);
+        w.Write(1);
+        w.Write(0);
+        w.Write(0);
+        w.Write((byte)1);
+        w.Write((byte)packet.Length);
+        w.Write(packet);
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    [Fact]
+    public void Ogg_vorbis_clips_keep_their_bytes_and_take_their_length_from_the_last_page()
+    {
+        var identification = new byte[30];
+        identification[0] = 1;
+        Encoding.ASCII.GetBytes("vorbis").CopyTo(identification, 1);
+        identification[11] = 2;
+        BitConverter.GetBytes(22050).CopyTo(identification, 12);
+        byte[] file = [.. OggPage(2, 0, identification), .. OggPage(0, 11025, [7, 7, 7]), .. OggPage(4, 33075, [9, 9])];
+
+        var clip = AudioClip.Load(file, "music.ogg");
+
+        Assert.Equal(AudioClipFormat.Ogg, clip.Format);
+        Assert.Equal((2, 22050), (clip.Channels, clip.SampleRate));
+        Assert.Equal(1.5f, clip.Length);
+        Assert.Same(file, clip.EncodedData);
+        Assert.Throws<InvalidDataException>(() => AudioClip.Load([.. OggPage(2, 0, [1, 2, 3])], "opus.ogg"));
+    }
 }

@@ -117,4 +117,20 @@ public class CameraRayTests
         Assert.Equal((64, 32), (pixels.Width, pixels.Height));
         Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(10, 5));
     }
+
+    [Fact]
+    public void Renderers_are_listed_exactly_while_they_can_draw()
+    {
+        using var host = new HeadlessHost();
+        var renderers = Enumerable.Range(0, 5).Select(i => host.World.CreateGameObject($"marker {i}").AddComponent<MeshRenderer>()).ToArray();
+
+        renderers[0].Enabled = false;
+        renderers[4].GameObject.SetActive(false);
+        renderers[2].GameObject.Destroy();
+        host.RunFrame();
+        renderers[4].GameObject.SetActive(true);
+
+        Assert.Equal(new[] { renderers[1], renderers[3], renderers[4] }.ToHashSet(), host.World.Rendering.Renderers.ToHashSet());
+        Assert.Equal(3, host.World.Rendering.Renderers.Count);
+    }
 }

@@ -1,0 +1,171 @@
+using Raylib_cs;
+using Tessary.Platform.UI;
+using RL = Raylib_cs.Raylib;
+using Sprite = Tessary.Platform.UI.Sprite;
+using GameTexture = Tessary.Platform.Rendering.Texture2D;
+using GameFilter = Tessary.Platform.Rendering.FilterMode;
+
+namespace Tessary.Platform.Raylib.UI;
+
+/// <summary>
+/// Draws a world's screen-space UI over the 3D scene: the UI's drawing list, in reference units,
+/// into the current target (the host's 540 x 960 letterbox target). Sprite textures are uploaded
+/// once and again only when their pixels change; each font face is rasterised once. Raylib batches
+/// consecutive quads of one texture into one draw call.
+/// </summary>
+public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
+{
+    /// <summary>After the 3D scene.</summary>
+    public const int DrawOrder = 100;
+
+    private readonly World _world;
+    private readonly Dictionary<GameTexture, UploadedTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<FontFace, RaylibFontAtlas?> _atlases = new(ReferenceEqualityComparer.Instance);
+    private bool _disposed;
+
+    public RaylibUiRenderer(World world)
+    {
+        _world = world;
+        world.UI.DrawingEnabled = true;
+    }
+
+    public int Order => DrawOrder;
+
+    /// <summary>Textures uploaded so far (for tests and the budget benchmark).</summary>
+    public int UploadCount { get; private set; }
+
+    public void Draw()
+    {
+        if (_disposed) return;
+        var ui = _world.UI;
+        ui.Refresh();
+        ui.BuildDrawList();
+        var commands = ui.DrawList.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case UiDrawKind.Rect:
+                    RL.DrawRectangleRec(new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height), ToRaylib(c.Color));
+                    break;
+                case UiDrawKind.Sprite:
+                    DrawSprite(c.Sprite!, c.Source, c.Dest, c.Color);
+                    break;
+                case UiDrawKind.Glyph:
+                    var atlas = Atlas(c.Font!.Face(c.Bold));
+                    atlas?.Draw(c.Codepoint, c.Dest.X, c.Dest.Y, c.FontSize, ToRaylib(c.Color));
+                    break;
+                case UiDrawKind.Clip:
+                    var x0 = (int)MathF.Floor(c.Dest.X);
+                    var y0 = (int)MathF.Floor(c.Dest.Y);
+                    RL.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.Dest.XMax) - x0, (int)MathF.Ceiling(c.Dest.YMax) - y0);
+                    break;
+                case UiDrawKind.Unclip:
+                    RL.EndScissorMode();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws the UI alone into an off-screen 540 x 960 picture over a clear colour and reads it back,
+    /// bottom row first like every texture of the game (for tests and snapshots).
+    /// </summary>
+    public GameTexture RenderToImage(Color clear)
+    {
+        var width = (int)UiSpace.ReferenceWidth;
+        var height = (int)UiSpace.ReferenceHeight;
+        var target = RL.LoadRenderTexture(width, height);
+        try
+        {
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(ToRaylib(clear));
+            Draw();
+            RL.EndTextureMode();
+            var image = RL.LoadImageFromTexture(target.Texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var result = new GameTexture(width, height, "UI");
+                var bytes = (byte*)image.Data;
+                var pixels = result.Pixels;
+                for (var i = 0; i < pixels.Length; i++)
+                    pixels[i] = new Color32(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);
+                return result;
+            }
+            finally { RL.UnloadImage(image); }
+        }
+        finally { RL.UnloadRenderTexture(target); }
+    }
+
+    private void DrawSprite(Sprite sprite, Rect source, Rect dest, Color color)
+    {
+        var texture = Upload(sprite.Texture);
+        // Textures are uploaded bottom row first; a negative source height draws them upright.
+        var src = new Rectangle(source.X, source.Y, source.Width, -source.Height);
+        var dst = new Rectangle(dest.X, dest.Y, dest.Width, dest.Height);
+        RL.DrawTexturePro(texture, src, dst, System.Numerics.Vector2.Zero, 0f, ToRaylib(color));
+    }
+
+    private Texture2D Upload(GameTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var uploaded))
+        {
+            if (uploaded.Version == texture.Version && uploaded.Filter == texture.FilterMode) return uploaded.Texture;
+            if (uploaded.Version != texture.Version)
+                fixed (Color32* pixels = texture.Pixels) RL.UpdateTexture(uploaded.Texture, pixels);
+            if (uploaded.Filter != texture.FilterMode) SetFilter(uploaded.Texture, texture.FilterMode);
+            _textures[texture] = new UploadedTexture(uploaded.Texture, texture.Version, texture.FilterMode);
+            return uploaded.Texture;
+        }
+        Texture2D gpu;
+        fixed (Color32* pixels = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        SetFilter(gpu, texture.FilterMode);
+        _textures[texture] = new UploadedTexture(gpu, texture.Version, texture.FilterMode);
+        UploadCount++;
+        return gpu;
+    }
+
+    private static void SetFilter(Texture2D gpu, GameFilter mode) =>
+        RL.SetTextureFilter(gpu, mode == GameFilter.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+
+    private RaylibFontAtlas? Atlas(FontFace face)
+    {
+        if (_atlases.TryGetValue(face, out var atlas)) return atlas;
+        atlas = RaylibFontAtlas.Load(face.Path);
+        _atlases[face] = atlas;
+        return atlas;
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c)
+    {
+        var c32 = (Color32)c;
+        return new Raylib_cs.Color(c32.R, c32.G, c32.B, c32.A);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var t in _textures.Values) RL.UnloadTexture(t.Texture);
+        _textures.Clear();
+        foreach (var a in _atlases.Values) a?.Dispose();
+        _atlases.Clear();
+        _world.UI.DrawingEnabled = false;
+    }
+
+    private readonly record struct UploadedTexture(Texture2D Texture, int Version, GameFilter Filter);
+}

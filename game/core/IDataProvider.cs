@@ -1,7 +1,7 @@
 namespace Tessary.Core.DataServices;
 
 /// <summary>The registry of the game's configuration objects, at most one per type.</summary>
-public interface IDataProvider
+public interface IDataProvider : IInitable
 {
     /// <summary>Registers each holder in order under its type, replacing what was there.</summary>
     void Update(IDataHolder[] dataProviders);

@@ -1,7 +1,4 @@
 namespace Tessary.Core.DataServices;
 
 /// <summary>Parses the remotely configured records into the data provider at start-up.</summary>
-public interface IRemoteConfigsDataService
-{
-    void Init();
-}
+public interface IRemoteConfigsDataService : IInitable;

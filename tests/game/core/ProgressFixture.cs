@@ -27,6 +27,12 @@ internal sealed class ProgressFixture : IDisposable
     public RemoteValues Remote { get; }
     public DataProvider Data { get; }
     public SignalBus Bus { get; } = SignalBusInstaller.DeclareSignals(new SignalBus());
+    public UserProgressService NewService()
+    {
+        Host.World.MakeCurrent();
+        return new UserProgressService(Data, Bus);
+    }
+
     public SettingsStore Settings => Host.World.Settings;
 
 

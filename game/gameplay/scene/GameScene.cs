@@ -1,0 +1,165 @@
+using System.Numerics;
+using Tessary.installers;
+using Tessary.Platform;
+using Tessary.Platform.DI;
+using Tessary.Platform.Physics;
+using Tessary.Platform.Rendering;
+using Tessary.REMOVE_LATER;
+using Tessary.services.audioService;
+
+namespace Tessary.gameplay;
+
+/// <summary>
+/// The game scene "Game", built in code: the main camera, the board with its cell grid, the tray (a bin
+/// with a floor and walls that the shapes tumble into under physics), its spawn points and the board
+/// snapshot camera. Everything is in the game's frame: the board in the plane z = 0, the camera looking
+/// along +z, the tray's floor behind the board plane so gravity (+z) drops the shapes into it.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public const int BuildIndex = 1;
+    public const int BoardLayer = 8;
+
+    public static readonly Vector3 CameraPosition = new(0f, 0f, -20f);
+    public static readonly Vector3 BoardPosition = new(0f, 4.8f, 0f);
+    public static readonly Vector3 TrayCentre = new(0f, -6.3f, 0f);
+    public static readonly Vector2 TrayHalfSize = new(5.6f, 4.5f);
+    public const float TrayFloorZ = 3f;
+    public const float TrayOpeningZ = -2.5f;
+    public static readonly Vector3 Gravity = new(0f, 0f, 30f);
+
+    public static void Register(World world) => world.Scenes.Register(Name, BuildIndex, Build);
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.World;
+        world.Physics.Gravity = Gravity;
+        CameraPointerRaycaster.EnsureFor(world);
+        if (!world.Assets.Contains(ShapeFactory.SHAPE_PREFAB_KEY))
+            world.Assets.RegisterTemplate(ShapeFactory.SHAPE_PREFAB_KEY, ShapeTemplate.Build);
+
+        var camera = MainCamera();
+        var board = BoardObject();
+        var roster = TrayObject(out var trayBody);
+        var snapshot = SnapshotCamera();
+        var installers = new GameObject("Installers");
+        var installer = installers.AddComponent<GameInstaller>();
+        installer.board = board;
+        installer.roster = roster;
+
+        // The camera goes first: the drag plane, made while the board is injected, takes it as the main camera.
+        SceneContext.Build(scene, [installer], [camera, board.GameObject, trayBody, roster.GameObject, snapshot, installers]);
+    }
+
+    private static GameObject MainCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.LocalPosition = CameraPosition;
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 200f;
+        camera.BackgroundColor = GamePalette.Background;
+        return go;
+    }
+
+    private static Board BoardObject()
+    {
+        var go = new GameObject("Board") { Layer = BoardLayer };
+        go.Transform.LocalPosition = BoardPosition;
+        var cellGroup = new GameObject("Cell Group") { Layer = BoardLayer };
+        cellGroup.Transform.SetParent(go.Transform, false);
+        var grid = cellGroup.AddComponent<LayoutGrid>();
+        var meshObject = new GameObject("Board Mesh") { Layer = BoardLayer };
+        meshObject.Transform.SetParent(cellGroup.Transform, false);
+        var filter = meshObject.AddComponent<MeshFilter>();
+        meshObject.AddComponent<MeshRenderer>();
+        var boosterPoint = new GameObject("Booster Point");
+        boosterPoint.Transform.SetParent(go.Transform, false);
+        boosterPoint.Transform.LocalPosition = new Vector3(0f, 0f, -6f);
+
+        var board = go.AddComponent<Board>();
+        board.mistakeBlockPrefab = MistakeMarker();
+        board.blockMesh = MeshPrimitives.Cube("Cell Block");
+        board.cylinderMesh = MeshPrimitives.Cylinder(12, 0.32f, "Cell Pin");
+        board.meshFilter = filter;
+        board.cellGroup = cellGroup.Transform;
+        board.grid = grid;
+        board.boosterPoint = boosterPoint.Transform;
+        board.cellBaseColor = GamePalette.CellBase;
+        board.sublevelCompleteSfx = new AudioClipReference(GameSoundIds.SublevelComplete);
+        return board;
+    }
+
+    // A flat red tile, copied once per board cell and shown where shapes left on the board overlap.
+    private static GameObject MistakeMarker()
+    {
+        var marker = new GameObject("Mistake Marker") { Layer = BoardLayer };
+        marker.Transform.LocalScale = Vector3.One;
+        var tile = new GameObject("Tile") { Layer = BoardLayer };
+        tile.Transform.SetParent(marker.Transform, false);
+        tile.Transform.LocalScale = new Vector3(0.92f, 0.92f, 0.06f);
+        tile.AddComponent<MeshFilter>().Mesh = MeshPrimitives.Cube("Mistake Tile");
+        tile.AddComponent<MeshRenderer>().Color = GamePalette.Mistake;
+        return marker;
+    }
+
+    private static Roster TrayObject(out GameObject trayBody)
+    {
+        var go = new GameObject("Roster");
+        go.Transform.LocalPosition = new Vector3(TrayCentre.X, TrayCentre.Y, TrayFloorZ);
+
+        trayBody = new GameObject("Tray");
+        trayBody.Transform.LocalPosition = TrayCentre;
+        var depth = TrayFloorZ - TrayOpeningZ;
+        var midZ = (TrayFloorZ + TrayOpeningZ) / 2f;
+        Slab(trayBody, "Floor", new Vector3(0f, 0f, TrayFloorZ + 0.5f), new Vector3(TrayHalfSize.X * 2f + 1f, TrayHalfSize.Y * 2f + 1f, 1f), GamePalette.TrayFloor);
+        Slab(trayBody, "Wall Left", new Vector3(-TrayHalfSize.X - 0.25f, 0f, midZ), new Vector3(0.5f, TrayHalfSize.Y * 2f, depth), GamePalette.TrayWall);
+        Slab(trayBody, "Wall Right", new Vector3(TrayHalfSize.X + 0.25f, 0f, midZ), new Vector3(0.5f, TrayHalfSize.Y * 2f, depth), GamePalette.TrayWall);
+        Slab(trayBody, "Wall Top", new Vector3(0f, TrayHalfSize.Y + 0.25f, midZ), new Vector3(TrayHalfSize.X * 2f + 1f, 0.5f, depth), GamePalette.TrayWall);
+        Slab(trayBody, "Wall Bottom", new Vector3(0f, -TrayHalfSize.Y - 0.25f, midZ), new Vector3(TrayHalfSize.X * 2f + 1f, 0.5f, depth), GamePalette.TrayWall);
+
+        var points = new List<Transform>();
+        for (var row = 0; row < 2; row++)
+            for (var column = 0; column < 3; column++)
+            {
+                var point = new GameObject($"Spawn Point {points.Count + 1}");
+                point.Transform.SetParent(go.Transform, false);
+                point.Transform.Position = new Vector3((column - 1) * 3.4f, TrayCentre.Y + (row == 0 ? 2f : -2f), TrayOpeningZ + 0.8f);
+                points.Add(point.Transform);
+            }
+
+        var roster = go.AddComponent<Roster>();
+        roster.spawnPoints = [.. points];
+        roster.tray = trayBody;
+        return roster;
+    }
+
+    private static void Slab(GameObject parent, string name, Vector3 position, Vector3 size, Color color)
+    {
+        var slab = new GameObject(name);
+        slab.Transform.SetParent(parent.Transform, false);
+        slab.Transform.LocalPosition = position;
+        var visual = new GameObject("Visual");
+        visual.Transform.SetParent(slab.Transform, false);
+        visual.Transform.LocalScale = size;
+        visual.AddComponent<MeshFilter>().Mesh = MeshPrimitives.Cube(name);
+        visual.AddComponent<MeshRenderer>().Color = color;
+        slab.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static GameObject SnapshotCamera()
+    {
+        var go = new GameObject("Board Snapshot Camera");
+        go.Transform.LocalPosition = BoardPosition + new Vector3(0f, 0f, -12f);
+        var camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5.6f;
+        camera.CullingMask = 1 << BoardLayer;
+        camera.BackgroundColor = Color.Clear;
+        camera.TargetTexture = new RenderTexture(512, 512, "Board Snapshot");
+        go.AddComponent<BoardSnapshotCamera>();
+        return go;
+    }
+}

@@ -1,0 +1,21 @@
+using Tessary.gameplay;
+using Tessary.Platform.DI;
+using Tessary.REMOVE_LATER;
+using Tessary.services;
+
+namespace Tessary.installers;
+
+/// <summary>Binds the game scene's own objects: the board, the tray, the shape factory and the drag plane.</summary>
+public sealed class GameInstaller : SceneObjectInstaller
+{
+    public Board board = null!;
+    public Roster roster = null!;
+
+    public override void InstallBindings()
+    {
+        Container.BindInstance(board);
+        Container.BindInstance(roster);
+        Container.BindInterfacesAndSelfTo<ShapeFactory>().AsSingle().NonLazy();
+        Container.Bind<ZeroPlane>().FromNewComponentOnNewGameObject("Zero Plane").AsSingle().NonLazy();
+    }
+}

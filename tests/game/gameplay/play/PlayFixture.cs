@@ -1,0 +1,110 @@
+using System.Numerics;
+using Tessary.bootstrap;
+using Tessary.Configs;
+using Tessary.Core;
+using Tessary.gameplay;
+using Tessary.LevelGenerator;
+using Tessary.levels;
+using Tessary.Platform;
+using Tessary.Platform.DI;
+using Tessary.Platform.Rendering;
+using Tessary.signals;
+using Tessary.SORT_LATER;
+
+namespace Tessary.Tests.Game.Gameplay.Play;
+
+/// <summary>
+/// The real game scene in a headless host, started directly at a level built in memory, with helpers
+/// that drag shapes with the simulated pointer.
+/// </summary>
+internal sealed class PlayFixture : IDisposable
+{
+    public PlayFixture(params LevelConfig[] levels)
+    {
+        Host = new HeadlessHost();
+        Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var list = new LevelSequence(levels);
+        Start = DirectGameStart.Launch(Host.World, list);
+        Bus = Start.Container.Resolve<SignalBus>();
+        Bus.Subscribe<GameplaySignal.ShapePlaced>(s => Heard.Add(s.IsPlacedCorrectly ? "placed correctly" : "placed wrongly"));
+        Bus.Subscribe<GameplaySignal.ShapeMisclicked>(() => Heard.Add("misclick"));
+        Bus.Subscribe<GameplaySignal.ShapePlacedSuccessfully>(() => Heard.Add("landed"));
+        Bus.Subscribe<GameplaySignal.ShapePlacedMistaken>(() => Heard.Add("mistake"));
+        Bus.Subscribe<GameplaySignal.SublevelComplete>(() => Heard.Add("sublevel complete"));
+        Bus.Subscribe<GameplaySignal.GameWon>(() => Heard.Add("won"));
+        Bus.Subscribe<GameplaySignal.NoLivesLeft>(() => Heard.Add("no lives"));
+        if (!Host.RunUntil(() => Start.GameScene is not null && Roster.Shapes.Count == Level.Markups.Sum(m => m.Length) && ShapesResting(), 600))
+            throw new InvalidOperationException("The game scene did not settle with every shape in the tray.");
+    }
+
+    public HeadlessHost Host { get; }
+    public DirectGameStart Start { get; }
+    public SignalBus Bus { get; }
+    public List<string> Heard { get; } = [];
+    public World World => Host.World;
+
+    public Board Board => World.FindObjectOfType<Board>()!;
+    public Roster Roster => World.FindObjectOfType<Roster>()!;
+    public Lives Lives => Start.Container.Resolve<Lives>();
+    public LevelLoader Loader => Start.Container.Resolve<LevelLoader>();
+    public IUserProgressService Progress => Start.Container.Resolve<IUserProgressService>();
+    public LevelInfo Level => Loader.LevelInfo!;
+    public Camera Camera => World.Rendering.MainCamera!;
+
+    public static LevelConfig MakeLevel(string id, params (LevelPicture Picture, Coords[][] Markup)[] sublevels)
+    {
+        var config = new LevelConfig(id, false);
+        foreach (var (picture, markup) in sublevels) config.AddSubLevel(new SubLevel("p", LevelListBuilder.ToLevelJson(picture, markup), 0));
+        return config;
+    }
+
+    public static Coords[] Cells(params (int X, int Y)[] cells) => cells.Select(c => new Coords(c.X, c.Y)).ToArray();
+
+    /// <summary>The shape created for a markup entry of a sublevel.</summary>
+    public Shape ShapeOf(int sublevel, int index)
+    {
+        var first = Level.Markups.Take(sublevel).Sum(m => m.Length);
+        return Roster.Shapes[first + index];
+    }
+
+    private bool ShapesResting() => Roster.Shapes.All(s => s.Transform.LocalScale.X > 0.59f);
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The drag point at which the shape's first block hovers over the given board cell.</summary>
+    public Vector3 DragPointFor(Shape shape, Vector3Int cell)
+    {
+        var s = Level.BoardScaleFactor;
+        var centre = Board.Grid.GetCellCenterWorld(cell);
+        var first = shape.BlockCoords[0];
+        return new Vector3(centre.X - s * first.X + s * shape.Width * 0.5f - s * 0.5f, centre.Y - s * first.Y - 3f, 0f);
+    }
+
+    /// <summary>Presses the shape, drags it until its first block is over the cell, and lets go.</summary>
+    public void Drop(Shape shape, Vector3Int firstBlockCell) => Drop(shape, DragPointFor(shape, firstBlockCell));
+
+    public void Drop(Shape shape, Vector3 dragPoint)
+    {
+        Pick(shape);
+        Host.PointerMove(ScreenOf(dragPoint));
+        Host.RunFrames(3);
+        Host.PointerUp();
+        Host.RunFrames(1);
+    }
+
+    public void Pick(Shape shape)
+    {
+        Host.PointerDown(ScreenOf(shape.Transform.Position));
+        Host.RunFrames(2);
+        if (!shape.IsPickedUp) throw new InvalidOperationException($"The pointer did not pick up {shape.GameObject.Name}.");
+    }
+
+    /// <summary>Runs until every landing and animation has ended and the tray is at rest.</summary>
+    public void Settle(double seconds = 1.5) => Host.Advance(seconds);
+
+    public void Dispose() => Host.Dispose();
+}

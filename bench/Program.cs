@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreC
 {
     ["frame"] = HeadlessFrameBenchmark.Run,
     ["scene"] = Tessary.Bench.Scene.SceneDrawBenchmark.Run,
+    ["ui"] = Tessary.Bench.UI.UiDrawBenchmark.Run,
     ["tray-physics"] = Tessary.Bench.Scene.TrayPhysicsBenchmark.Run,
     ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
 };

@@ -21,6 +21,12 @@ public static class RichText
     public static void Parse(string text, TextStyle baseStyle, bool markup, List<TextRun> runs)
     {
         runs.Clear();
+        // Most labels are plain: one run holding the text itself, nothing allocated.
+        if (text.AsSpan().IndexOfAny('<', '\n', '\r') < 0)
+        {
+            if (text.Length > 0) runs.Add(new TextRun(text, baseStyle));
+            return;
+        }
         var piece = new StringBuilder();
         var bold = 0;
         var sizes = new List<float>();

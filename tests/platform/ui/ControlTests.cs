@@ -166,4 +166,26 @@ public class ControlTests
         Assert.False(player.IsPlaying);
         Assert.Equal(0f, cell.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void Ui_tweens_fade_a_group_and_die_with_its_object()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas(host);
+        var panel = Box(canvas, "panel", 0, 0, 100, 100);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.FadeTo(1, 0.25f);
+        host.Advance(0.3);
+        Assert.Equal(1f, group.Alpha);
+
+        var image = panel.GameObject.AddComponent<Image>();
+        image.Color = Color.Red;
+        image.FadeTo(0, 1f);
+        host.Advance(0.5);
+        panel.GameObject.Destroy();
+        host.Advance(1);
+        Assert.InRange(image.Color.A, 0.1f, 0.9f);   // stopped half way when its object went
+        Assert.Equal(1f, image.Color.R);
+    }
 }

@@ -70,28 +70,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         target.Owner = this;
     }
 
-    public Texture2D ReadPixels(RenderTexture target)
-    {
-        var texture = new Texture2D(target.Width, target.Height, target.Name);
-        if (!_targets.TryGetValue(target, out var gpu)) return texture;
-
-        // OpenGL keeps the bottom row first, which is exactly the order of our textures.
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(gpu.Texture);
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var bytes = (byte*)image.Data;
-            var pixels = texture.Pixels;
-            for (var i = 0; i < pixels.Length; i++)
-                pixels[i] = new Color32(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
-        texture.Apply();
-        return texture;
-    }
+    public Texture2D ReadPixels(RenderTexture target) =>
+        _targets.TryGetValue(target, out var gpu) ? OffscreenCapture.Read(gpu.Texture, target.Name) : new Texture2D(target.Width, target.Height, target.Name);
 
     private void DrawCamera(Camera camera)
     {

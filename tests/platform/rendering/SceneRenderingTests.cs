@@ -1,7 +1,17 @@
 using System.Numerics;
 using Tessary.Platform;
+using Tessary.Platform.Raylib;
 using Tessary.Platform.Raylib.Rendering;
+using Tessary.Platform.Raylib.UI;
+using Tessary.Platform.UI;
+using static Tessary.Tests.Platform.UI.UiFixture;
 using Tessary.Platform.Rendering;
+using Camera = Tessary.Platform.Rendering.Camera;
+using Color = Tessary.Platform.Color;
+using Mesh = Tessary.Platform.Rendering.Mesh;
+using RenderTexture = Tessary.Platform.Rendering.RenderTexture;
+using Texture2D = Tessary.Platform.Rendering.Texture2D;
+using Image = Tessary.Platform.UI.Image;
 using Tessary.Tests.Support;
 using Xunit;
 
@@ -95,5 +105,49 @@ public class SceneRenderingTests
         AssertClose(Red, PixelAt(images.drawn, red));
         AssertClose(new Color32(10, 200, 10), PixelAt(images.recoloured, red));
         AssertClose(new Color32(0, 0, 0), PixelAt(images.culled, red));
+    }
+
+    [Fact]
+    public void A_frame_draws_the_scene_first_and_the_ui_over_it_the_right_way_up()
+    {
+        if (!TestGpu.Available) return;
+        using var host = new HeadlessHost();
+        var (camera, _) = Scene(host);
+        camera.TargetTexture = null;
+        camera.Orthographic = true;
+        host.World.Rendering.AmbientLight = 1f;
+        var red = camera.WorldToScreenPoint(new Vector3(-1.5f, 2f, -0.5f));
+        var blue = camera.WorldToScreenPoint(new Vector3(1.5f, -2f, -0.5f));
+
+        var canvas = Canvas(host);
+        var header = ImageBox(canvas, "header", 0, 0, 540, 120);
+        header.Color = new Color(0.2f, 0.2f, 0.2f);
+        var title = Box(header, "title", 20, 20, 500, 80).GameObject.AddComponent<TextLabel>();
+        title.Text = "LEVEL 12";
+        title.FontSize = 60;
+        title.Color = Color.White;
+        var play = ButtonBox(canvas, "play", blue.X - 40, blue.Y - 40, 80, 80);
+        play.GetComponent<Image>()!.Color = new Color(0, 0.8f, 0.2f);
+
+        var frame = TestGpu.Run(() =>
+        {
+            using var scene = new RaylibSceneRenderer(host.World);
+            using var ui = new RaylibUiRenderer(host.World);
+            IDrawLayer[] layers = [ui, scene];
+            return OffscreenCapture.Capture(TestGpu.Width, TestGpu.Height, () =>
+            {
+                foreach (var layer in layers.OrderBy(l => l.Order)) layer.Draw();
+            });
+        });
+
+        AssertClose(Red, PixelAt(frame, red));
+        AssertClose(new Color32(0, 204, 51), PixelAt(frame, blue));
+        AssertClose(new Color32(51, 51, 51), PixelAt(frame, new Vector3(530, 110, 0)));
+        AssertClose(new Color32(0, 0, 0), PixelAt(frame, new Vector3(530, 950, 0)));
+        var lit = 0;
+        for (var y = 20; y < 100; y++)
+            for (var x = 20; x < 520; x++)
+                if (PixelAt(frame, new Vector3(x, y, 0)).R > 200) lit++;
+        Assert.True(lit > 300, $"only {lit} pixels of the title are lit");
     }
 }

@@ -98,9 +98,23 @@ internal sealed class PlayFixture : IDisposable
 
     public void Pick(Shape shape)
     {
-        Host.PointerDown(ScreenOf(shape.Transform.Position));
+        Host.PointerDown(VisiblePointOf(shape));
         Host.RunFrames(2);
         if (!shape.IsPickedUp) throw new InvalidOperationException($"The pointer did not pick up {shape.GameObject.Name}.");
+    }
+
+    /// <summary>A screen point where the pointer reaches this shape and not another lying over it.</summary>
+    public Vector2 VisiblePointOf(Shape shape)
+    {
+        var width = shape.Width;
+        var height = shape.Height;
+        foreach (var block in shape.BlockCoords.Prepend(new Coords(-1000, 0)))
+        {
+            var local = block.X == -1000 ? Vector3.Zero : new Vector3(block.X - (width - 1) * 0.5f, block.Y - (height - 1) * 0.5f, 0f);
+            var screen = ScreenOf(shape.Transform.TransformPoint(local));
+            if (World.Physics.Raycast(Camera.ScreenPointToRay(screen), out var hit) && hit.GameObject == shape.GameObject) return screen;
+        }
+        throw new InvalidOperationException($"Every block of {shape.GameObject.Name} is hidden under other shapes.");
     }
 
     /// <summary>Runs until every landing and animation has ended and the tray is at rest.</summary>

@@ -213,7 +213,8 @@ public sealed class UiSystem : IFrameSystem
             switch (c)
             {
                 case RectTransform r: rt = r; break;
-                case Canvas canvas when !isRoot && canvas.Enabled && canvas.OverrideSorting: return;
+                // A nested canvas switched off hides its subtree; one with its own sorting is drawn as a root.
+                case Canvas canvas when !isRoot && (!canvas.Enabled || canvas.OverrideSorting): return;
                 case Graphic g when g.Enabled: graphic = g; break;
                 case CanvasGroup cg when cg.Enabled: group = cg; break;
                 case LayoutGroup lg when lg.Enabled: layout = lg; break;

@@ -8,6 +8,8 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreC
     ["ui"] = Tessary.Bench.UI.UiDrawBenchmark.Run,
     ["tray-physics"] = Tessary.Bench.Scene.TrayPhysicsBenchmark.Run,
     ["level-decode"] = Tessary.Bench.Levels.LevelDecodeBenchmark.Run,
+    ["puzzle"] = Tessary.Bench.Puzzle.PuzzleBenchmark.Run,
+    ["puzzle-window"] = Tessary.Bench.Puzzle.PuzzleWindowBenchmark.Run,
     ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
 };
 

@@ -7,6 +7,9 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreC
     ["scene"] = Tessary.Bench.Scene.SceneDrawBenchmark.Run,
     ["ui"] = Tessary.Bench.UI.UiDrawBenchmark.Run,
     ["tray-physics"] = Tessary.Bench.Scene.TrayPhysicsBenchmark.Run,
+    ["level-decode"] = Tessary.Bench.Levels.LevelDecodeBenchmark.Run,
+    ["puzzle"] = Tessary.Bench.Puzzle.PuzzleBenchmark.Run,
+    ["puzzle-window"] = Tessary.Bench.Puzzle.PuzzleWindowBenchmark.Run,
     ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
 };
 

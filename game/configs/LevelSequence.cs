@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 using Tessary.Core.DataServices;
 using Tessary.Platform;
@@ -13,7 +14,7 @@ namespace Tessary.Configs;
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class LevelSequence : IDataHolder
 {
-    [JsonProperty("levels")] private readonly List<LevelConfig> levels = [];
+    [JsonProperty("levels")] private List<LevelConfig> levels = [];
     private List<LevelConfig> _levelsInternal = [];
     private Dictionary<string, List<int>> _categoryDictionary = [];
 
@@ -72,6 +73,14 @@ public sealed class LevelSequence : IDataHolder
     /// <summary>The active-list indexes of the category's levels, ascending; the list is shared, not a copy.</summary>
     public bool GetLevelsByCategory(string categoryID, [NotNullWhen(true)] out List<int>? result) =>
         _categoryDictionary.TryGetValue(categoryID, out result);
+
+    [OnDeserialized]
+    private void DropEmptyEntries(StreamingContext context)
+    {
+        levels ??= [];
+        int dropped = levels.RemoveAll(l => l is null);
+        if (dropped > 0) Log.Warning($"The level list holds empty entries ({dropped}); they are skipped.");
+    }
 
     private void RefreshDictionary()
     {

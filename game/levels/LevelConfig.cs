@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
 namespace Tessary.SORT_LATER;
@@ -8,7 +9,7 @@ public sealed class LevelConfig
 {
     [JsonProperty("levelId")] private readonly string levelId;
     [JsonProperty("repeatLevel")] private readonly bool repeatLevel;
-    [JsonProperty("subLevels")] private readonly List<SubLevel> subLevels = [];
+    [JsonProperty("subLevels")] private List<SubLevel> subLevels = [];
 
     [JsonConstructor]
     public LevelConfig(string levelId, bool repeatLevel)
@@ -25,4 +26,12 @@ public sealed class LevelConfig
     public bool IsHard => subLevels.Count > 1;
 
     public void AddSubLevel(SubLevel subLevel) => subLevels.Add(subLevel);
+
+    // A list written by hand may hold null entries; what is left is checked when the level loads.
+    [OnDeserialized]
+    private void DropEmptyEntries(StreamingContext context)
+    {
+        subLevels ??= [];
+        subLevels.RemoveAll(s => s is null);
+    }
 }

@@ -56,8 +56,11 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
         return new RaylibFontAtlas(font);
     }
 
-    /// <summary>Draws a character whose line box has its top-left at (x, y), at a font size in target pixels.</summary>
-    public void Draw(int codepoint, float x, float y, float size, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws a character whose line box has its top-left at (x, y), at a font size in target pixels,
+    /// turned clockwise by <paramref name="rotation"/> degrees about that corner.
+    /// </summary>
+    public void Draw(int codepoint, float x, float y, float size, Raylib_cs.Color color, float rotation = 0f)
     {
         var index = IndexOf(codepoint);
         if (index < 0) index = _fallback;
@@ -66,8 +69,16 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
         var scale = size / BaseSize;
         var pad = _font.GlyphPadding;
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        var dest = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
-        RL.DrawTexturePro(_font.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, color);
+        var offset = new System.Numerics.Vector2((glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale);
+        if (rotation == 0f)
+        {
+            var dest = new Rectangle(x + offset.X, y + offset.Y, source.Width * scale, source.Height * scale);
+            RL.DrawTexturePro(_font.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, color);
+            return;
+        }
+        // Turn about the line box's corner: place that corner at (x, y) with the glyph offset from it.
+        var turned = new Rectangle(x, y, source.Width * scale, source.Height * scale);
+        RL.DrawTexturePro(_font.Texture, source, turned, -offset, rotation, color);
     }
 
     private int IndexOf(int codepoint)

@@ -47,14 +47,16 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
             switch (c.Kind)
             {
                 case UiDrawKind.Rect:
-                    RL.DrawRectangleRec(new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height), ToRaylib(c.Color));
+                    var rect = new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
+                    if (c.Rotation == 0f) RL.DrawRectangleRec(rect, ToRaylib(c.Color));
+                    else RL.DrawRectanglePro(rect, System.Numerics.Vector2.Zero, c.Rotation, ToRaylib(c.Color));
                     break;
                 case UiDrawKind.Sprite:
-                    DrawSprite(c.Sprite!, c.Source, c.Dest, c.Color);
+                    DrawSprite(c.Sprite!, c.Source, c.Dest, c.Color, c.Rotation);
                     break;
                 case UiDrawKind.Glyph:
                     var atlas = Atlas(c.Font!.Face(c.Bold));
-                    atlas?.Draw(c.Codepoint, c.Dest.X, c.Dest.Y, c.FontSize, ToRaylib(c.Color));
+                    atlas?.Draw(c.Codepoint, c.Dest.X, c.Dest.Y, c.FontSize, ToRaylib(c.Color), c.Rotation);
                     break;
                 case UiDrawKind.Clip:
                     var x0 = (int)MathF.Floor(c.Dest.X);
@@ -99,13 +101,13 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
         finally { RL.UnloadRenderTexture(target); }
     }
 
-    private void DrawSprite(Sprite sprite, Rect source, Rect dest, Color color)
+    private void DrawSprite(Sprite sprite, Rect source, Rect dest, Color color, float rotation)
     {
         var texture = Upload(sprite.Texture);
         // Textures are uploaded bottom row first; a negative source height draws them upright.
         var src = new Rectangle(source.X, source.Y, source.Width, -source.Height);
         var dst = new Rectangle(dest.X, dest.Y, dest.Width, dest.Height);
-        RL.DrawTexturePro(texture, src, dst, System.Numerics.Vector2.Zero, 0f, ToRaylib(color));
+        RL.DrawTexturePro(texture, src, dst, System.Numerics.Vector2.Zero, rotation, ToRaylib(color));
     }
 
     private Texture2D Upload(GameTexture texture)

@@ -6,8 +6,10 @@ namespace Tessary.Platform.UI;
 /// The UI rectangle of an object, laid out in its parent's rectangle: anchors (fractions of the
 /// parent, 0,0 bottom-left), a pivot (fraction of its own size), an anchored position (pivot offset
 /// from the anchor point) and a size delta (size beyond the anchors' span). The transform's local
-/// scale scales the element and its children around the pivot. Without a parent rectangle the
-/// element is laid out in the reference screen.
+/// scale scales the element and its children around the pivot, its local position shifts them
+/// further (x right, y up; zero unless a transform tween moves it), and its z rotation turns their
+/// drawing and hit area about the pivot. Without a parent rectangle the element is laid out in the
+/// reference screen.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -151,7 +153,8 @@ public sealed class RectTransform : Component
         var anchorHigh = parentLocal.Min + _anchorMax * parentLocal.Size;
         var span = anchorHigh - anchorLow;
         var size = span + _sizeDelta;
-        var pivotPoint = anchorLow + span * _pivot + _anchoredPosition;
+        var shift = Transform.LocalPosition;
+        var pivotPoint = anchorLow + span * _pivot + _anchoredPosition + new Vector2(shift.X, shift.Y);
         local = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         var own = Transform.LocalScale;
         origin = parentOrigin + parentScale * pivotPoint;

@@ -27,8 +27,6 @@ public sealed class TextLabel : Graphic
     private MeasureCache _unwrappedMeasure;
     private int _stamp;
 
-    public TextLabel() => RaycastTarget = false;
-
     public string Text { get => _text; set { value ??= ""; if (value == _text) return; _text = value; _runsValid = false; } }
     public float FontSize { get => _fontSize; set { if (value == _fontSize) return; _fontSize = value; _runsValid = false; } }
     public TextAnchor Alignment { get => _alignment; set { if (value == _alignment) return; _alignment = value; _layoutValid = false; } }

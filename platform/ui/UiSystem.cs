@@ -104,7 +104,7 @@ public sealed class UiSystem : IFrameSystem
             Vector2 parentOrigin = Vector2.Zero, parentScale = Vector2.One;
             if (parent is not null) parent.Compute(out parentLocal, out parentOrigin, out parentScale);
             AncestorGroups(canvas.Transform, out var alpha, out var blocks, out var interactable);
-            Visit(canvas.Transform, parentLocal, parentOrigin, parentScale, alpha, blocks, interactable, default, false, true);
+            Visit(canvas.Transform, parentLocal, parentOrigin, parentScale, alpha, blocks, interactable, default, false, UiFrame.Identity, true);
         }
         for (var i = 0; i < _selectables.Count; i++) _selectables[i].ApplyLook();
     }
@@ -125,9 +125,11 @@ public sealed class UiSystem : IFrameSystem
                 clipped = e.Clipped;
                 clip = e.Clip;
             }
+            DrawList.Frame = e.Frame;
             e.Graphic.Emit(DrawList, e);
         }
         if (clipped) DrawList.Add(new UiDrawCommand { Kind = UiDrawKind.Unclip });
+        DrawList.Frame = UiFrame.Identity;
     }
 
     /// <summary>The topmost UI graphic under a screen point that catches the pointer, from the last refresh.</summary>
@@ -194,7 +196,7 @@ public sealed class UiSystem : IFrameSystem
     }
 
     private void Visit(Transform t, in Rect parentLocal, Vector2 parentOrigin, Vector2 parentScale,
-        float alpha, bool blocks, bool interactable, Rect clip, bool clipped, bool isRoot)
+        float alpha, bool blocks, bool interactable, Rect clip, bool clipped, UiFrame frame, bool isRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
@@ -213,7 +215,8 @@ public sealed class UiSystem : IFrameSystem
             switch (c)
             {
                 case RectTransform r: rt = r; break;
-                case Canvas canvas when !isRoot && canvas.Enabled && canvas.OverrideSorting: return;
+                // A nested canvas switched off hides its subtree; one with its own sorting is drawn as a root.
+                case Canvas canvas when !isRoot && (!canvas.Enabled || canvas.OverrideSorting): return;
                 case Graphic g when g.Enabled: graphic = g; break;
                 case CanvasGroup cg when cg.Enabled: group = cg; break;
                 case LayoutGroup lg when lg.Enabled: layout = lg; break;
@@ -227,7 +230,7 @@ public sealed class UiSystem : IFrameSystem
         {
             // A plain object inside a canvas passes its parent's rectangle on to its children.
             for (var i = 0; i < t.ChildCount; i++)
-                Visit(t.GetChild(i), parentLocal, parentOrigin, parentScale, alpha, blocks, interactable, clip, clipped, false);
+                Visit(t.GetChild(i), parentLocal, parentOrigin, parentScale, alpha, blocks, interactable, clip, clipped, frame, false);
             return;
         }
 
@@ -242,12 +245,18 @@ public sealed class UiSystem : IFrameSystem
         rt.ComputeIn(parentLocal, parentOrigin, parentScale, out var local, out var origin, out var scale);
         var screen = UiSpace.CanvasToScreen(RectTransform.ToCanvas(local, origin, scale));
         layout?.Arrange(rt, local);
+        var turn = t.LocalRotation;
+        if (turn != Quaternion.Identity)
+        {
+            var z = t.LocalEulerAngles.Z;
+            if (z != 0f) frame = frame.Then(UiFrame.RotationAbout(UiSpace.CanvasToScreen(origin), z));
+        }
 
         if (graphic is not null)
         {
             if (ElementCount == _elements.Length) Array.Resize(ref _elements, _elements.Length * 2);
             _elements[ElementCount++] = new UiElement(graphic, screen, local.Size, new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
-                alpha, clip, clipped, graphic.RaycastTarget && blocks);
+                alpha, clip, clipped, graphic.RaycastTarget && blocks, frame);
         }
 
         if (mask)
@@ -256,7 +265,7 @@ public sealed class UiSystem : IFrameSystem
             clipped = true;
         }
         for (var i = 0; i < t.ChildCount; i++)
-            Visit(t.GetChild(i), local, origin, scale, alpha, blocks, interactable, clip, clipped, false);
+            Visit(t.GetChild(i), local, origin, scale, alpha, blocks, interactable, clip, clipped, frame, false);
     }
 
     private static void MarkSelectables(IReadOnlyList<Component> components, bool groupsAllow)

@@ -16,7 +16,7 @@ public sealed class BoardCells
     private readonly HashSet<Vector3Int> _hoveringShapeCoords = [];
     private readonly HashSet<Coords> _blocksOverOccupiedCoords = [];
     private readonly Dictionary<Vector3Int, int> _coverCount = [];
-    private HashSet<Vector3Int> _validPosition = [];
+    private readonly HashSet<Vector3Int> _validPosition = [];
     private Vector3Int _boundsMin;
     private Vector3Int _boundsSize;
 
@@ -55,7 +55,7 @@ public sealed class BoardCells
     {
         _hoveringShapeCoords.Clear();
         _blocksOverOccupiedCoords.Clear();
-        _validPosition = [];
+        _validPosition.Clear();
         IsShapeWithinLevelBounds = false;
     }
 
@@ -77,8 +77,9 @@ public sealed class BoardCells
         var first = blockCoords[0];
         var within = true;
         var droppable = true;
-        foreach (var block in blockCoords)
+        for (var i = 0; i < blockCoords.Count; i++)
         {
+            var block = blockCoords[i];
             var cell = new Vector3Int(block.X + anchor.X - first.X, block.Y + anchor.Y - first.Y, 0);
             _hoveringShapeCoords.Add(cell);
             var onPicture = _levelCoords.Contains(cell);
@@ -87,10 +88,12 @@ public sealed class BoardCells
             droppable &= onPicture && !IsTaken(cell);
         }
         IsShapeWithinLevelBounds = within;
-        _validPosition = droppable ? [.. _hoveringShapeCoords] : [];
+        _validPosition.Clear();
+        if (!droppable) return;
+        foreach (var cell in _hoveringShapeCoords) _validPosition.Add(cell);
     }
 
-    public void ClearValidPosition() => _validPosition = [];
+    public void ClearValidPosition() => _validPosition.Clear();
 
     public void Reserve(IEnumerable<Vector3Int> cells) => _reservedCoords.UnionWith(cells);
 

@@ -11,6 +11,8 @@ public sealed partial class Shape
     private const float FollowSharpness = 15f;
     private const float FellOutOfTrayZ = 15f;
 
+    private Func<Vector3, Vector3>? _cellCorner;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         _signalBus.Fire(new GameplaySignal.ShapePickedUp(this));
@@ -85,7 +87,7 @@ public sealed partial class Shape
         var scale = _levelInfo.BoardScaleFactor;
         var target = HeldShapeSnap.FollowTarget(_zeroPlane.Point.CurrentValue, _height, scale);
         target = _board.IsShapeWithinLevelBounds
-            ? HeldShapeSnap.Snap(target, Width, _height, scale, _board.CellCorner)
+            ? HeldShapeSnap.Snap(target, Width, _height, scale, _cellCorner ??= _board.CellCorner)
             : HeldShapeSnap.Unsnapped(target, scale);
         target.Z = -scale * 0.5f;
         _targetPosition = target;

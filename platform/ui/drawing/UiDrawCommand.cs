@@ -30,4 +30,7 @@ public struct UiDrawCommand
     public int Codepoint;
     public bool Bold;
     public float FontSize;
+
+    /// <summary>Clockwise turn in degrees about the top-left corner of <see cref="Dest"/> (for a glyph: of its line box).</summary>
+    public float Rotation;
 }

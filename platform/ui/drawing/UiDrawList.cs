@@ -12,7 +12,23 @@ public sealed class UiDrawList
 
     public ReadOnlySpan<UiDrawCommand> Commands => _items.AsSpan(0, Count);
 
-    internal void Clear() => Count = 0;
+    /// <summary>The turn put on the steps being added (set per element while the list is built).</summary>
+    internal UiFrame Frame { get; set; } = UiFrame.Identity;
+
+    internal void Clear()
+    {
+        Count = 0;
+        Frame = UiFrame.Identity;
+    }
+
+    private Rect Turned(Rect dest, out float rotation)
+    {
+        var frame = Frame;
+        if (frame.IsIdentity) { rotation = 0f; return dest; }
+        rotation = frame.Degrees;
+        var corner = frame.Apply(new System.Numerics.Vector2(dest.X, dest.Y));
+        return dest with { X = corner.X, Y = corner.Y };
+    }
 
     internal void Add(in UiDrawCommand command)
     {
@@ -23,18 +39,18 @@ public sealed class UiDrawList
     internal void AddRect(Rect dest, Color color)
     {
         if (color.A <= 0f || dest.Width <= 0 || dest.Height <= 0) return;
-        Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Dest = dest, Color = color });
+        Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Dest = Turned(dest, out var rotation), Color = color, Rotation = rotation });
     }
 
     internal void AddSprite(Sprite sprite, Rect source, Rect dest, Color color)
     {
         if (color.A <= 0f || dest.Width <= 0 || dest.Height <= 0 || source.Width <= 0 || source.Height <= 0) return;
-        Add(new UiDrawCommand { Kind = UiDrawKind.Sprite, Dest = dest, Source = source, Color = color, Sprite = sprite });
+        Add(new UiDrawCommand { Kind = UiDrawKind.Sprite, Dest = Turned(dest, out var rotation), Source = source, Color = color, Sprite = sprite, Rotation = rotation });
     }
 
     internal void AddGlyph(UiFont font, int codepoint, bool bold, float x, float y, float size, Color color)
     {
         if (color.A <= 0f || size <= 0f) return;
-        Add(new UiDrawCommand { Kind = UiDrawKind.Glyph, Dest = new Rect(x, y, 0, size), Color = color, Font = font, Codepoint = codepoint, Bold = bold, FontSize = size });
+        Add(new UiDrawCommand { Kind = UiDrawKind.Glyph, Dest = Turned(new Rect(x, y, 0, size), out var rotation), Color = color, Font = font, Codepoint = codepoint, Bold = bold, FontSize = size, Rotation = rotation });
     }
 }

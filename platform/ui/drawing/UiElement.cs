@@ -5,7 +5,7 @@ namespace Tessary.Platform.UI;
 /// <summary>A graphic as the UI saw it this frame: where it is, how opaque, whether it catches the pointer.</summary>
 public readonly struct UiElement
 {
-    public UiElement(Graphic graphic, Rect screen, Vector2 localSize, Vector2 scale, float alpha, Rect clip, bool clipped, bool raycastable)
+    public UiElement(Graphic graphic, Rect screen, Vector2 localSize, Vector2 scale, float alpha, Rect clip, bool clipped, bool raycastable, UiFrame frame)
     {
         Graphic = graphic;
         Screen = screen;
@@ -15,6 +15,7 @@ public readonly struct UiElement
         Clip = clip;
         Clipped = clipped;
         Raycastable = raycastable;
+        Frame = frame;
     }
 
     public Graphic Graphic { get; }
@@ -38,5 +39,12 @@ public readonly struct UiElement
     /// <summary>It is a raycast target and no opacity group above it stops raycasts.</summary>
     public bool Raycastable { get; }
 
-    public bool Contains(Vector2 screenPoint) => Screen.Contains(screenPoint) && (!Clipped || Clip.Contains(screenPoint));
+    /// <summary>The turn of rotated elements above it (and its own); identity for most.</summary>
+    public UiFrame Frame { get; }
+
+    public bool Contains(Vector2 screenPoint)
+    {
+        if (Clipped && !Clip.Contains(screenPoint)) return false;
+        return Screen.Contains(Frame.IsIdentity ? screenPoint : Frame.Invert(screenPoint));
+    }
 }

@@ -91,6 +91,19 @@ public class LevelSequenceTests
     }
 
     [Fact]
+    public void Empty_entries_of_a_hand_written_list_are_skipped_with_a_warning()
+    {
+        using var log = Tessary.Platform.LogCapture.Start();
+        var list = LevelSequence.FromJson("""{"levels":[null,{"levelId":"l_a_1","subLevels":null},{"levelId":"l_b_2","subLevels":[null]}]}""");
+        list.EnableHardLevels(true);
+
+        Assert.Equal(["l_a_1", "l_b_2"], list.Levels.Select(l => l.LevelId));
+        Assert.All(list.Levels, l => Assert.Empty(l.SubLevels));
+        Assert.Contains("The level list holds empty entries (1); they are skipped.", log.Messages(Tessary.Platform.LogLevel.Warning));
+        Assert.Throws<LevelContentException>(() => new LevelInfo().Initialize(list.GetLevel(0)));
+    }
+
+    [Fact]
     public void The_list_reads_back_what_it_writes()
     {
         var copy = LevelSequence.FromJson(TenLevels().ToJson());

@@ -51,13 +51,25 @@ public class ShippedLevelListTests
         {
             var info = new LevelInfo();
             info.Initialize(l);
-            return (Cells: info.LevelSprites.Average(p => p.Cells().Count()), Shapes: info.Markups.Average(m => m.Length));
+            return (Cells: info.LevelSprites.Average(p => p.Cells().Count()), Shapes: info.Markups.Average(m => m.Length), Twins: Twins(info));
         }).ToList();
         int third = stats.Count / 3;
         Assert.True(stats.Take(third).Average(s => s.Cells) * 2 < stats.TakeLast(third).Average(s => s.Cells));
         Assert.True(stats.Take(third).Average(s => s.Shapes) * 2 < stats.TakeLast(third).Average(s => s.Shapes));
+        Assert.True(stats.Take(third).Average(s => s.Twins) * 2 < stats.TakeLast(third).Average(s => s.Twins));
         Assert.True(stats.Take(5).All(s => s.Shapes <= 8), "the first levels have few shapes");
     }
+
+    /// <summary>Shapes per picture that have a twin: the same cells in the same order, in the same colours.</summary>
+    private static double Twins(LevelInfo info) =>
+        Enumerable.Range(0, info.SublevelCount).Average(i => info.Markups[i]
+            .GroupBy(shape =>
+            {
+                int minX = shape.Min(c => c.X), minY = shape.Min(c => c.Y);
+                return string.Join(";", shape.Select(c => $"{c.X - minX},{c.Y - minY},{info.LevelSprites[i].GetRgb(c.X, c.Y)}"));
+            })
+            .Where(g => g.Count() > 1)
+            .Sum(g => g.Count()));
 
     [Fact]
     public void With_hard_levels_off_the_hard_levels_drop_and_a_list_is_left()

@@ -14,6 +14,10 @@ public class RectLayoutTests
         using var host = new HeadlessHost();
         var canvas = Canvas(host);
         Assert.Equal(new Rect(0, 0, 540, 960), canvas.RectTransform.ScreenRect);
+        var holder = host.World.CreateGameObject("UI service");
+        var held = new GameObject("canvas");
+        held.Transform.SetParent(holder.Transform, false);
+        Assert.Equal(new Rect(0, 0, 540, 960), held.AddComponent<Canvas>().RectTransform.ScreenRect);
 
         // A bottom bar stretched across the width, 100 high, 20 above the bottom edge.
         var bar = new GameObject("bar").AddComponent<RectTransform>();
@@ -116,5 +120,31 @@ public class RectLayoutTests
         Assert.Equal(new Rect(80, 55, 70, 50), cells[4].ScreenRect);
         Assert.Equal(new Rect(0, 110, 70, 50), cells[6].ScreenRect);
         Assert.Equal(160f, content.ScreenRect.Height);
+    }
+
+    [Fact]
+    public void A_turned_element_is_hit_and_drawn_turned_about_its_pivot_and_a_transform_shift_moves_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas(host);
+        var bar = new GameObject("bar").AddComponent<RectTransform>();
+        bar.Transform.SetParent(canvas.Transform, false);
+        bar.SizeDelta = new Vector2(200, 20);           // centred on the screen: (170..370, 470..490)
+        var image = bar.GameObject.AddComponent<Image>();
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        host.RunFrame();
+
+        var ui = host.World.UI;
+        Assert.Same(image, ui.RaycastUi(new Vector2(270, 400)));   // now upright: above the centre
+        Assert.Null(ui.RaycastUi(new Vector2(350, 480)));          // no longer to the right
+        ui.BuildDrawList();
+        var step = ui.DrawList[0];
+        Assert.Equal(-90f, step.Rotation, 3);
+        Assert.Equal(260f, step.Dest.X, 3);                        // the top-left corner turned to the bottom-left
+        Assert.Equal(580f, step.Dest.Y, 3);
+
+        bar.Transform.LocalEulerAngles = Vector3.Zero;
+        bar.Transform.LocalPosition = new Vector3(30, 10, 0);
+        Assert.Equal(new Rect(200, 460, 200, 20), bar.ScreenRect);
     }
 }

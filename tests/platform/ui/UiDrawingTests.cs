@@ -47,6 +47,13 @@ public class UiDrawingTests
         label.FontSize = 80;
         label.Color = Color.White;
 
+        // A spinner bar turned upright about its centre.
+        var spinner = ImageBox(canvas, "spinner", 400, 600, 100, 10);
+        spinner.Color = new Color(0, 1, 1);
+        spinner.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        spinner.RectTransform.AnchoredPosition = new Vector2(450, -605);
+        spinner.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+
         var image = TestGpu.Run(() =>
         {
             using var renderer = new RaylibUiRenderer(host.World);
@@ -60,6 +67,8 @@ public class UiDrawingTests
         AssertClose(new Color32(0, 0, 255), At(image, 70, 280));
         AssertClose(new Color32(255, 255, 0), At(image, 350, 220));
         AssertClose(new Color32(0, 0, 0), At(image, 350, 300));   // cut off by the mask
+        AssertClose(new Color32(0, 255, 255), At(image, 450, 570));
+        AssertClose(new Color32(0, 0, 0), At(image, 490, 605));
 
         // The label lights pixels only inside its laid-out extent.
         var extent = label.Layout.Size;

@@ -94,3 +94,25 @@ public class LevelGeneratorTests
     public void A_plan_with_a_bad_line_is_refused(string plan) =>
         Assert.Throws<FormatException>(() => LevelPlan.FromText(plan));
 }
+
+public class ShippedSourcesTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void The_shipped_list_is_what_the_generator_makes_of_the_shipped_pictures(int index)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
+        var plan = LevelPlan.FromText(File.ReadAllText(Path.Combine(folder, "level-plan.txt")));
+        var pack = ShapePack.FromText(File.ReadAllText(Path.Combine(folder, "shape-pack.txt")));
+        var shipped = Tessary.Configs.LevelSequence.FromJson(File.ReadAllText(Path.Combine(folder, "levels.json")));
+
+        var built = new LevelListBuilder(pack, Path.Combine(folder, "pictures"))
+            .BuildLevel(plan.Levels[index], (double)index / (plan.Levels.Count - 1));
+
+        Assert.Equal(plan.Levels.Count, shipped.Levels.Count);
+        Assert.Equal(shipped.Levels[index].LevelId, built.LevelId);
+        Assert.Equal(shipped.Levels[index].SubLevels.Select(s => s.Data), built.SubLevels.Select(s => s.Data));
+    }
+}

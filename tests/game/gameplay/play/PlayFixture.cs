@@ -98,9 +98,31 @@ internal sealed class PlayFixture : IDisposable
 
     public void Pick(Shape shape)
     {
-        Host.PointerDown(ScreenOf(shape.Transform.Position));
+        Host.PointerDown(VisiblePointOf(shape) ?? BroughtToTheFront(shape));
         Host.RunFrames(2);
         if (!shape.IsPickedUp) throw new InvalidOperationException($"The pointer did not pick up {shape.GameObject.Name}.");
+    }
+
+    // The tray's physics may bury a shape under others; a player would dig it out, the test lifts it up.
+    private Vector2 BroughtToTheFront(Shape shape)
+    {
+        shape.Transform.Position = shape.Transform.Position with { Z = Tessary.gameplay.GameScene.TrayOpeningZ };
+        Host.RunFrame();
+        return VisiblePointOf(shape) ?? throw new InvalidOperationException($"{shape.GameObject.Name} cannot be reached by the pointer.");
+    }
+
+    /// <summary>A screen point where the pointer reaches this shape and not another lying over it.</summary>
+    public Vector2? VisiblePointOf(Shape shape)
+    {
+        var width = shape.Width;
+        var height = shape.Height;
+        foreach (var block in shape.BlockCoords.Prepend(new Coords(-1000, 0)))
+        {
+            var local = block.X == -1000 ? Vector3.Zero : new Vector3(block.X - (width - 1) * 0.5f, block.Y - (height - 1) * 0.5f, 0f);
+            var screen = ScreenOf(shape.Transform.TransformPoint(local));
+            if (World.Physics.Raycast(Camera.ScreenPointToRay(screen), out var hit) && hit.GameObject == shape.GameObject) return screen;
+        }
+        return null;
     }
 
     /// <summary>Runs until every landing and animation has ended and the tray is at rest.</summary>

@@ -34,7 +34,8 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
-        if (Transform.Parent is null) RectTransform.Stretch();
+        // A canvas with no canvas above it covers the whole screen, whatever object holds it.
+        if (Transform.Parent?.GameObject.GetComponentInParent<Canvas>(includeInactive: true) is null) RectTransform.Stretch();
     }
 
     protected internal override void OnEnable()

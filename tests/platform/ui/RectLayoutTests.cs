@@ -14,6 +14,10 @@ public class RectLayoutTests
         using var host = new HeadlessHost();
         var canvas = Canvas(host);
         Assert.Equal(new Rect(0, 0, 540, 960), canvas.RectTransform.ScreenRect);
+        var holder = host.World.CreateGameObject("UI service");
+        var held = new GameObject("canvas");
+        held.Transform.SetParent(holder.Transform, false);
+        Assert.Equal(new Rect(0, 0, 540, 960), held.AddComponent<Canvas>().RectTransform.ScreenRect);
 
         // A bottom bar stretched across the width, 100 high, 20 above the bottom edge.
         var bar = new GameObject("bar").AddComponent<RectTransform>();

@@ -91,7 +91,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 
         var rendering = _world.Rendering;
         _shader.SetLight(rendering.LightDirection, rendering.AmbientLight);
-        var renderers = rendering.Renderers;
+        // Opaque meshes first, then the see-through ones over them. Blending stays on throughout:
+        // switching it per pass costs software rasterisers more than it saves.
+        DrawRenderers(camera, opaque: true);
+        DrawRenderers(camera, opaque: false);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void DrawRenderers(Camera camera, bool opaque)
+    {
+        var renderers = _world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -99,16 +112,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             var mesh = renderer.Mesh;
             if (mesh is null) continue;
             var gpu = GpuCopy(mesh);
-            if (gpu.IsEmpty) continue;
+            if (gpu.IsEmpty || (gpu.IsOpaque && renderer.Color.A >= 1f) != opaque) continue;
             _shader.SetTint(renderer.Color);
             Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(renderer.Transform.LocalToWorldMatrix));
             DrawCalls++;
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     private static void Clear(Camera camera)

@@ -98,13 +98,21 @@ internal sealed class PlayFixture : IDisposable
 
     public void Pick(Shape shape)
     {
-        Host.PointerDown(VisiblePointOf(shape));
+        Host.PointerDown(VisiblePointOf(shape) ?? BroughtToTheFront(shape));
         Host.RunFrames(2);
         if (!shape.IsPickedUp) throw new InvalidOperationException($"The pointer did not pick up {shape.GameObject.Name}.");
     }
 
+    // The tray's physics may bury a shape under others; a player would dig it out, the test lifts it up.
+    private Vector2 BroughtToTheFront(Shape shape)
+    {
+        shape.Transform.Position = shape.Transform.Position with { Z = Tessary.gameplay.GameScene.TrayOpeningZ };
+        Host.RunFrame();
+        return VisiblePointOf(shape) ?? throw new InvalidOperationException($"{shape.GameObject.Name} cannot be reached by the pointer.");
+    }
+
     /// <summary>A screen point where the pointer reaches this shape and not another lying over it.</summary>
-    public Vector2 VisiblePointOf(Shape shape)
+    public Vector2? VisiblePointOf(Shape shape)
     {
         var width = shape.Width;
         var height = shape.Height;
@@ -114,7 +122,7 @@ internal sealed class PlayFixture : IDisposable
             var screen = ScreenOf(shape.Transform.TransformPoint(local));
             if (World.Physics.Raycast(Camera.ScreenPointToRay(screen), out var hit) && hit.GameObject == shape.GameObject) return screen;
         }
-        throw new InvalidOperationException($"Every block of {shape.GameObject.Name} is hidden under other shapes.");
+        return null;
     }
 
     /// <summary>Runs until every landing and animation has ended and the tray is at rest.</summary>

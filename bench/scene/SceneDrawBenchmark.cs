@@ -68,8 +68,8 @@ public static class SceneDrawBenchmark
             var uncapped = Measure(world);
 
             Console.WriteLine($"scene: {Blocks} blocks in {Meshes} meshes, {UiElements} UI elements, {world.UI.ElementCount} drawn");
-            Console.WriteLine($"  at the 60 FPS cap: {capped.Fps:0.0} FPS, frame {capped.MeanMs:0.00} ms mean, {capped.WorstMs:0.00} ms worst, {capped.BytesPerFrame:0} bytes allocated per frame");
-            Console.WriteLine($"  uncapped:          {uncapped.Fps:0.0} FPS, frame {uncapped.MeanMs:0.00} ms mean, {uncapped.WorstMs:0.00} ms worst, {uncapped.BytesPerFrame:0} bytes allocated per frame");
+            Console.WriteLine($"  at the 60 FPS cap: {capped.Fps:0.0} FPS, frame {capped.MeanMs:0.00} ms mean, {capped.WorstMs:0.00} ms worst, {capped.BytesPerFrame:0} bytes allocated per frame, {capped.CpuMs:0.00} ms of CPU (all threads, software rasteriser included)");
+            Console.WriteLine($"  uncapped:          {uncapped.Fps:0.0} FPS, frame {uncapped.MeanMs:0.00} ms mean, {uncapped.WorstMs:0.00} ms worst, {uncapped.BytesPerFrame:0} bytes allocated per frame, {uncapped.CpuMs:0.00} ms of CPU");
 
             var steady = capped.Fps >= 58.5 && uncapped.MeanMs < 1000.0 / 60.0;
             Console.WriteLine(steady ? "  steady 60 FPS: yes" : "  steady 60 FPS: NO");
@@ -77,13 +77,15 @@ public static class SceneDrawBenchmark
         }
     }
 
-    private readonly record struct Result(double Fps, double MeanMs, double WorstMs, double BytesPerFrame);
+    private readonly record struct Result(double Fps, double MeanMs, double WorstMs, double BytesPerFrame, double CpuMs);
 
     private static Result Measure(World world)
     {
         var worst = 0.0;
         var watch = new Stopwatch();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var total = Stopwatch.StartNew();
         for (var i = 0; i < MeasuredFrames; i++)
         {
@@ -93,7 +95,9 @@ public static class SceneDrawBenchmark
         }
         var seconds = total.Elapsed.TotalSeconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        return new Result(MeasuredFrames / seconds, seconds * 1000.0 / MeasuredFrames, worst, (double)bytes / MeasuredFrames);
+        process.Refresh();
+        var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
+        return new Result(MeasuredFrames / seconds, seconds * 1000.0 / MeasuredFrames, worst, (double)bytes / MeasuredFrames, cpuMs);
     }
 
     private static void BuildScene(World world)

@@ -16,6 +16,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int Version { get; private set; } = int.MinValue;
     public int LastUsedFrame { get; set; }
     public bool IsEmpty => !_uploaded;
+
+    /// <summary>Every vertex has full alpha, so the mesh can be drawn without blending.</summary>
+    public bool IsOpaque { get; private set; } = true;
     public RaylibMesh Mesh => _mesh;
 
     public void Sync(Mesh source)
@@ -40,6 +43,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var vertices = source.Vertices;
         var normals = source.Normals.Length == count ? source.Normals : FaceNormals(source);
         var colors = source.Colors;
+        var opaque = true;
         for (var i = 0; i < count; i++)
         {
             mesh.Vertices[i * 3] = vertices[i].X;
@@ -53,7 +57,9 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.Colors[i * 4 + 1] = c.G;
             mesh.Colors[i * 4 + 2] = c.B;
             mesh.Colors[i * 4 + 3] = c.A;
+            opaque &= c.A == 255;
         }
+        IsOpaque = opaque;
         var indices = source.Indices;
         for (var i = 0; i < indices.Length; i += 3)
         {

@@ -6,6 +6,8 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// <summary>Vertex colours lit by one directional light and an ambient share, so each face of a block reads apart.</summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lighting per vertex: every face of a block is flat (its four vertices share one normal), so
+    // this looks the same as per-pixel lighting and leaves the software rasteriser almost no work per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -13,12 +15,16 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform float ambient;
         out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
-            fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float lit = max(dot(n, -lightDirection), 0.0);
+            vec4 color = vertexColor * colDiffuse;
+            fragColor = vec4(color.rgb * (ambient + (1.0 - ambient) * lit), color.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -26,17 +32,10 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform float ambient;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float lit = max(dot(n, -lightDirection), 0.0);
-            vec4 color = fragColor * colDiffuse;
-            finalColor = vec4(color.rgb * (ambient + (1.0 - ambient) * lit), color.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -18,6 +18,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 {
     // Meshes not drawn for this many frames give their GPU copy back.
     private const int EvictAfterFrames = 300;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private readonly World _world;
     private readonly LitShader _shader = new();
@@ -91,7 +93,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 
         var rendering = _world.Rendering;
         _shader.SetLight(rendering.LightDirection, rendering.AmbientLight);
-        var renderers = rendering.Renderers;
+        // Opaque meshes first, then the see-through ones over them. Blending stays on throughout:
+        // switching it per pass costs software rasterisers more than it saves.
+        DrawRenderers(camera, opaque: true);
+        DrawRenderers(camera, opaque: false);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void DrawRenderers(Camera camera, bool opaque)
+    {
+        var renderers = _world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -99,16 +114,16 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             var mesh = renderer.Mesh;
             if (mesh is null) continue;
             var gpu = GpuCopy(mesh);
-            if (gpu.IsEmpty) continue;
+            if (gpu.IsEmpty || (gpu.IsOpaque && renderer.Color.A >= 1f) != opaque) continue;
             _shader.SetTint(renderer.Color);
-            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(renderer.Transform.LocalToWorldMatrix));
+            var world = renderer.Transform.LocalToWorldMatrix;
+            // A mirroring transform turns the triangles' winding round; cull the other side for it.
+            var mirrored = world.GetDeterminant() < 0;
+            if (mirrored) Rlgl.SetCullFace(CullFront);
+            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(world));
+            if (mirrored) Rlgl.SetCullFace(CullBack);
             DrawCalls++;
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     private static void Clear(Camera camera)

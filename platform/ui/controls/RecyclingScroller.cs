@@ -206,6 +206,8 @@ public sealed class RecyclingScroller : Component, IBeginDragHandler, IDragHandl
             else Refresh(wrap: false);
             return;
         }
+        // A drag cut off by the input switch never ends; let go once no finger is down.
+        if (_dragging && World.Input.TouchCount == 0) { _dragging = false; _wasMoving = true; }
         if (_dragging)
         {
             // A finger held still slows the flick it will release.

@@ -135,6 +135,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var dt = Time.UnscaledDeltaTime;
         if (dt <= 0f) return;
         var position = Content.AnchoredPosition;
+        // A drag cut off by the input switch never ends; let go once no finger is down.
+        if (_dragging && World.Input.TouchCount == 0) _dragging = false;
         if (_dragging)
         {
             var frameVelocity = (position - _previousPosition) / dt;

@@ -188,4 +188,31 @@ public class ControlTests
         Assert.InRange(image.Color.A, 0.1f, 0.9f);   // stopped half way when its object went
         Assert.Equal(1f, image.Color.R);
     }
+
+    [Fact]
+    public void An_elastic_scroll_view_springs_back_even_when_the_input_switch_cut_its_drag_off()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas(host);
+        var view = ImageBox(canvas, "view", 0, 100, 300, 400);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var content = Box(view, "content", 0, 0, 300, 1000);
+        scroll.Content = content;
+        var events = host.World.CreateGameObject("events").AddComponent<EventSystem>();
+        host.RunFrame();
+
+        // Pulled down past the top: the content follows less than the finger.
+        host.PointerDown(150, 150);
+        host.RunFrame();
+        for (var i = 1; i <= 10; i++) { host.PointerMove(150, 150 + i * 20); host.RunFrame(); }
+        Assert.InRange(content.ScreenRect.Y, 101f, 299f);
+
+        events.Enabled = false;
+        host.PointerUp();
+        host.RunFrame();
+        events.Enabled = true;
+        host.Advance(1);
+        Assert.Equal(100f, content.ScreenRect.Y, 1);
+    }
 }

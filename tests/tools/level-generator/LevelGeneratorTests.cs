@@ -72,11 +72,13 @@ public class LevelGeneratorTests
         try
         {
             File.WriteAllText(Path.Combine(folder.FullName, "heart.txt"), Heart);
+            File.WriteAllBytes(Path.Combine(folder.FullName, "drawn.png"), PngEncoder.Encode(PictureSource.FromTextGrid(Heart, "heart")));
             var builder = new LevelListBuilder(Pack(), folder.FullName);
-            var list = builder.Build(LevelPlan.FromText("level_symbols_heart heart\nlevel_symbols_twohearts heart heart\n"));
+            var list = builder.Build(LevelPlan.FromText("level_symbols_heart heart\nlevel_symbols_twohearts heart drawn\n"));
             list.EnableHardLevels(true);
 
             Assert.Equal(2, list.Count);
+            Assert.Equal(JsonSprite(list.GetLevel(1).SubLevels[0].Data), JsonSprite(list.GetLevel(1).SubLevels[1].Data));
             Assert.True(list.GetLevel(1).IsHard);
             Tessary.Tests.LevelRules.AssertLevelKeepsTheRules(list.GetLevel(1));
             Assert.Throws<FileNotFoundException>(() => builder.Build(LevelPlan.FromText("level_a_b missing")));
@@ -86,6 +88,8 @@ public class LevelGeneratorTests
             folder.Delete(recursive: true);
         }
     }
+
+    private static string? JsonSprite(string data) => Newtonsoft.Json.JsonConvert.DeserializeObject<LevelData>(data)!.sprite;
 
     [Theory]
     [InlineData("nocategory heart")]

@@ -11,7 +11,6 @@ namespace Tessary.Platform.Physics;
 public abstract class Collider : Component
 {
     private List<ColliderBox> _scratch = [];
-    private PhysicsStaticBody? _static;
 
     /// <summary>The enabled rigid body on this object or its nearest ancestor with one.</summary>
     public Rigidbody? AttachedRigidbody
@@ -46,7 +45,8 @@ public abstract class Collider : Component
         return found;
     }
 
-    internal PhysicsStaticBody? StaticBody { get => _static; set => _static = value; }
+    /// <summary>The fixed body standing for this collider while no rigid body owns it.</summary>
+    internal PhysicsStaticBody? StaticBody { get; set; }
 
     internal List<ColliderBox> Scratch => _scratch;
 
@@ -60,6 +60,6 @@ public abstract class Collider : Component
     protected virtual void CloneState()
     {
         _scratch = [];
-        _static = null;
+        StaticBody = null;
     }
 }

@@ -88,4 +88,27 @@ public class RigidbodyTests
         Assert.True(body.Transform.Position.Z > 0.5f);
         Assert.Equal(0f, body.Transform.Position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(1f, -0.5f)]
+    [InlineData(2f, -1f)]
+    public void Colliders_on_child_objects_move_with_the_body_and_scale_with_it(float scale, float restingY)
+    {
+        using var host = new HeadlessHost();
+        var floor = host.World.CreateGameObject("Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        var shape = host.World.CreateGameObject("Shape");
+        shape.Transform.Position = new Vector3(0, 5, 0);
+        shape.Transform.LocalScale = new Vector3(scale);
+        var body = shape.AddComponent<Rigidbody>();
+        var block = host.World.CreateGameObject("Block", shape.Transform);
+        block.Transform.LocalPosition = new Vector3(0, 1, 0);
+        block.AddComponent<BoxCollider>();
+
+        host.Advance(3);
+
+        Assert.Equal(restingY, body.Transform.Position.Y, 1);
+        Assert.Equal(scale, shape.Transform.LocalScale.X);
+    }
 }

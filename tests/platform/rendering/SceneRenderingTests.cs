@@ -157,4 +157,49 @@ public class SceneRenderingTests
                 if (PixelAt(frame, new Vector3(x, y, 0)).R > 200) lit++;
         Assert.True(lit > 300, $"only {lit} pixels of the title are lit");
     }
+
+    [Fact]
+    public void A_later_camera_that_clears_only_depth_draws_its_layers_over_the_earlier_ones()
+    {
+        if (!TestGpu.Available) return;
+        using var host = new HeadlessHost();
+        host.World.Rendering.AmbientLight = 1f;
+        var cube = MeshPrimitives.Cube();
+
+        Camera ScreenCamera(string name, float depth, int mask)
+        {
+            var go = host.World.CreateGameObject(name);
+            go.Transform.Position = new Vector3(0, 0, -10);
+            var camera = go.AddComponent<Camera>();
+            camera.Depth = depth;
+            camera.CullingMask = mask;
+            camera.BackgroundColor = new Color(0, 0, 0, 1);
+            return camera;
+        }
+
+        void Block(string name, float z, Color32 color, int layer)
+        {
+            var go = host.World.CreateGameObject(name);
+            go.Layer = layer;
+            go.Transform.Position = new Vector3(0, 0, z);
+            go.AddComponent<MeshFilter>().Mesh = Mesh.Combine([new CombineInstance(cube, Matrix4x4.Identity, color)]);
+            go.AddComponent<MeshRenderer>();
+        }
+
+        var overlay = ScreenCamera("Overlay Camera", 5, 1 << 3);
+        overlay.ClearFlags = CameraClearFlags.Depth;
+        var main = ScreenCamera("Main Camera", -1, 1 << 0);
+        Block("near red", 0, Red, 0);
+        Block("far blue", 4, Blue, 3);
+
+        var frame = TestGpu.Run(() =>
+        {
+            using var scene = new RaylibSceneRenderer(host.World);
+            return OffscreenCapture.Capture(TestGpu.Width, TestGpu.Height, scene.Draw);
+        });
+
+        // The blue block is farther away and smaller, yet drawn over the red one by the later camera.
+        AssertClose(Blue, PixelAt(frame, main.WorldToScreenPoint(new Vector3(0, 0, 3.5f))));
+        AssertClose(Red, PixelAt(frame, main.WorldToScreenPoint(new Vector3(0.45f, 0.45f, -0.5f))));
+    }
 }

@@ -67,7 +67,7 @@ public sealed partial class Roster : Component
     public Shape? GetRandomSublevelShape()
     {
         if (!_shapeSetBySublevelIndex.TryGetValue(_sublevelIndex, out var set)) return null;
-        var candidates = set.Where(s => !s.IsDestroyed && !s.GameObject.IsDestroyed && !s.IsLandingCorrectly).ToArray();
+        var candidates = set.Where(s => !s.IsDestroyed && !s.GameObject.IsDestroyed && !s.IsLandingCorrectly && !_successfullyPlacedShapes.Contains(s)).ToArray();
         return candidates.Length == 0 ? null : candidates[Random.Shared.Next(candidates.Length)];
     }
 

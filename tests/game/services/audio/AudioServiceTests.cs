@@ -1,4 +1,5 @@
 using Tessary.assetManagement;
+using Tessary.installers;
 using Tessary.Platform;
 using Tessary.Platform.Audio;
 using Tessary.Platform.DI;

@@ -1,6 +1,7 @@
 using Tessary.Platform.DI;
+using Tessary.services.audioService;
 
-namespace Tessary.services.audioService;
+namespace Tessary.installers;
 
 /// <summary>Binds the audio service on an object of its own and fills its clip map from the packs.</summary>
 public sealed class AudioServiceInstaller : SceneObjectInstaller, IInitializable

@@ -106,7 +106,10 @@ public sealed class Camera : Component
         return new Vector3((ndc.X + 1f) * 0.5f * size.X, (1f - ndc.Y) * 0.5f * size.Y, p.Z);
     }
 
-    /// <summary>Starts drawing into <see cref="TargetTexture"/> now (used for snapshots).</summary>
+    /// <summary>
+    /// Draws into <see cref="TargetTexture"/> now, even while the camera is switched off (snapshots).
+    /// Call it from game code (updates, routines, message handlers), not from inside a draw layer.
+    /// </summary>
     public void Render()
     {
         var target = TargetTexture ?? throw new InvalidOperationException($"Camera '{Name}' has no target texture to render into.");

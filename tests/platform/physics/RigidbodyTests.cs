@@ -111,4 +111,26 @@ public class RigidbodyTests
         Assert.Equal(restingY, body.Transform.Position.Y, 1);
         Assert.Equal(scale, shape.Transform.LocalScale.X);
     }
+
+    [Fact]
+    public void Moving_a_dynamic_body_from_code_teleports_it_and_keeps_its_velocity()
+    {
+        using var host = new HeadlessHost();
+        host.World.Physics.Gravity = Vector3.Zero;
+        var go = host.World.CreateGameObject("Shape");
+        go.AddComponent<BoxCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.Velocity = new Vector3(1, 0, 0);
+        host.Advance(0.5);
+
+        go.Transform.Position = new Vector3(0, 10, 0);
+        host.Advance(0.5);
+        Assert.Equal(10f, go.Transform.Position.Y, 3);
+        Assert.InRange(go.Transform.Position.X, 0.4f, 0.6f);
+
+        body.Teleport(new Vector3(-5, 0, 0));
+        Assert.Equal(new Vector3(-5, 0, 0), go.Transform.Position);
+        host.Advance(0.5);
+        Assert.InRange(go.Transform.Position.X, -4.6f, -4.4f);
+    }
 }

@@ -77,6 +77,7 @@ public sealed partial class Roster : Component
         _sublevelIndex = 0;
         DestroyShapes();
         _levelShapeCount = _levelInfo.Markups.Sum(m => m.Length);
+        _creatingSublevel = 0;
         tray.SetActive(true);
         _creation = StartCoroutine(CreateShapes());
     }

@@ -87,9 +87,13 @@ public sealed class DirectGameStart
     {
         var progress = Container.Resolve<IUserProgressService>();
         var loader = Container.Resolve<LevelLoader>();
+        var levels = Container.Resolve<IDataProvider>().GetData<LevelSequence>()!;
         if (loader.HasLoadedLevel) loader.UnloadLevel();
-        progress.IncrementAttempts(Container.Resolve<IDataProvider>().GetData<LevelSequence>()!.GetLevelId(Math.Max(0, progress.ActualLevelIndex)));
-        loader.LoadLevel(Math.Max(0, progress.ActualLevelIndex));
+        // Past the last level the roulette would pick the next one; without it, any level will do.
+        if (progress.ActualLevelIndex < 0) progress.SetRandomLevelIndex(Random.Shared.Next(levels.Count));
+        var index = progress.ActualLevelIndex;
+        progress.IncrementAttempts(levels.GetLevelId(index));
+        loader.LoadLevel(index);
     }
 
     private void OnGameWon() => AfterDelay(PlayCurrentLevel);

@@ -15,7 +15,7 @@ public sealed class SdkStandIns
         _mainThread = mainThread;
         Settings = settings;
         _analytics = new(() => new AnalyticsBackend(_data));
-        _attribution = new(() => new AttributionSdk(_data));
+        _attribution = new(() => new AttributionSdk(_data, _mainThread, Settings.Attribution));
         _remoteConfig = new(() => new HostedRemoteConfigClient(_data, Settings, _mainThread));
     }
 

@@ -1,5 +1,6 @@
 using com.orvane.modules.ads_service;
 using Tessary.Platform;
+using Tessary.Platform.Sdk;
 using Tessary.Platform.DI;
 
 namespace Tessary.Core.GameServices;
@@ -38,7 +39,7 @@ public sealed class GameAdsService : IGameAdsService
     {
         var ready = _adsService.RewardedReady;
         Log.Info("REWARDED READY: " + (ready ? "True" : "False"));
-        if (!_world.Sdk.Network.IsReachable && !ready) _connectionLost?.ShowConnectionLost();
+        if (_world.InternetReachability == NetworkReachability.NotReachable && !ready) _connectionLost?.ShowConnectionLost();
         return _adsService.ShowRewardedVideoAsync(placement);
     }
 

@@ -2,6 +2,7 @@ using com.orvane.common_utils;
 using com.orvane.modules.analytics_core;
 using R3;
 using Tessary.Platform;
+using Tessary.Platform.Sdk;
 using Tessary.Platform.DI;
 
 namespace com.orvane.modules.ads_service;
@@ -117,7 +118,7 @@ public sealed class AdsEventsSystem : IInitializable
     private void CountFailure(PrefsInt total, PrefsInt noInternet, PrefsInt noAds)
     {
         total.Value += 1;
-        if (!_world.Sdk.Network.IsReachable) noInternet.Value += 1;
+        if (_world.InternetReachability == NetworkReachability.NotReachable) noInternet.Value += 1;
         else noAds.Value += 1;
     }
 

@@ -1,6 +1,7 @@
 using com.orvane.common_utils;
 using R3;
 using Tessary.Platform;
+using Tessary.Platform.Sdk;
 
 namespace com.orvane.modules.ads_service;
 
@@ -105,7 +106,7 @@ public abstract class BaseAdElement : IAdsElement, IDisposable
 
     protected async Task<bool> CheckConnection()
     {
-        if (World.Sdk.Network.IsReachable) return true;
+        if (World.InternetReachability != NetworkReachability.NotReachable) return true;
         return await ConnectionProbe();
     }
 

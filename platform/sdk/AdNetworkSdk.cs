@@ -18,7 +18,6 @@ public sealed class AdNetworkSdk : IDisposable
     private readonly object _gate = new();
     private readonly World _world;
     private readonly AdNetworkSettings _settings;
-    private readonly NetworkStatus _network;
     private readonly AdCallbackThread _callbacks;
     private readonly Random _random;
     private readonly Dictionary<string, AdInfo> _loaded = new(StringComparer.Ordinal);
@@ -28,11 +27,10 @@ public sealed class AdNetworkSdk : IDisposable
     private AdOverlay? _overlay;
     private ShowingAdvert? _showing;
 
-    public AdNetworkSdk(World world, AdNetworkSettings settings, NetworkStatus network)
+    public AdNetworkSdk(World world, AdNetworkSettings settings)
     {
         _world = world;
         _settings = settings;
-        _network = network;
         _random = settings.RandomSeed is { } seed ? new Random(seed) : new Random();
         _callbacks = new AdCallbackThread(world.Time.Clock);
     }
@@ -169,7 +167,7 @@ public sealed class AdNetworkSdk : IDisposable
             lock (_gate)
             {
                 if (!_initialised) error = new AdErrorInfo(AdErrorCode.NotInitialised, "The SDK is not initialised.");
-                else if (!_network.IsReachable) error = new AdErrorInfo(AdErrorCode.NoNetwork, "No network.");
+                else if (_world.InternetReachability == NetworkReachability.NotReachable) error = new AdErrorInfo(AdErrorCode.NoNetwork, "No network.");
                 else if (_random.NextDouble() >= _settings.FillRate) error = new AdErrorInfo(AdErrorCode.NoFill, "No fill.");
                 else _loaded[adUnitId] = info = new AdInfo(adUnitId, format, _settings.NetworkName, _settings.RevenuePerImpression);
             }

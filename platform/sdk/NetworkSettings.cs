@@ -2,8 +2,18 @@ using Newtonsoft.Json;
 
 namespace Tessary.Platform.Sdk;
 
-/// <summary>The "network" section of the stand-in settings: what the platform reports about reachability.</summary>
+/// <summary>What the device reports about its network: "auto" asks the operating system; "none", "carrier" or "wifi" force an answer.</summary>
 public sealed class NetworkSettings
 {
-    [JsonProperty("reachable")] public bool Reachable { get; set; } = true;
+    [JsonProperty("reachability")] public string Reachability { get; set; } = "auto";
+
+    /// <summary>The forced answer, or null for the operating system's.</summary>
+    [JsonIgnore]
+    public NetworkReachability? Forced => Reachability?.Trim().ToLowerInvariant() switch
+    {
+        "none" => NetworkReachability.NotReachable,
+        "carrier" => NetworkReachability.ReachableViaCarrierDataNetwork,
+        "wifi" or "lan" => NetworkReachability.ReachableViaLocalAreaNetwork,
+        _ => null,
+    };
 }

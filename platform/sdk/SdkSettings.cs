@@ -19,6 +19,8 @@ public sealed class SdkSettings
 
     [JsonProperty("ads")] public AdNetworkSettings Ads { get; set; } = new();
 
+    [JsonProperty("attribution")] public AttributionSettings Attribution { get; set; } = new();
+
     [JsonProperty("network")] public NetworkSettings Network { get; set; } = new();
 
     /// <summary>The whole file, so other stand-ins can read their own sections.</summary>

@@ -16,13 +16,12 @@ public sealed class SdkStandIns
         _mainThread = mainThread;
         Settings = settings;
         _analytics = new(() => new AnalyticsBackend(_data));
-        _attribution = new(() => new AttributionSdk(_data));
+        _attribution = new(() => new AttributionSdk(_data, _mainThread, Settings.Attribution));
         _remoteConfig = new(() => new HostedRemoteConfigClient(_data, Settings, _mainThread));
-        Network = new NetworkStatus(settings.Network.Reachable);
         _ads = new(() =>
         {
             var owner = world ?? throw new InvalidOperationException("The ad network stand-in needs the running game's world.");
-            var sdk = new AdNetworkSdk(owner, Settings.Ads, Network);
+            var sdk = new AdNetworkSdk(owner, Settings.Ads);
             owner.OwnService(sdk);
             return sdk;
         });
@@ -32,9 +31,6 @@ public sealed class SdkStandIns
     public AnalyticsBackend Analytics => _analytics.Value;
     public AttributionSdk Attribution => _attribution.Value;
     public HostedRemoteConfigClient RemoteConfig => _remoteConfig.Value;
-
-    /// <summary>The network reachability the platform reports.</summary>
-    public NetworkStatus Network { get; }
 
     /// <summary>The ad-mediation SDK; its callback thread starts on first use and ends with the world.</summary>
     public AdNetworkSdk Ads => _ads.Value;

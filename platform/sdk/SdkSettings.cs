@@ -17,6 +17,8 @@ public sealed class SdkSettings
 
     [JsonProperty("remote_config")] public HostedRemoteConfigSettings RemoteConfig { get; set; } = new();
 
+    [JsonProperty("ads")] public AdNetworkSettings Ads { get; set; } = new();
+
     [JsonProperty("attribution")] public AttributionSettings Attribution { get; set; } = new();
 
     [JsonProperty("network")] public NetworkSettings Network { get; set; } = new();

@@ -87,7 +87,7 @@ public sealed partial class Board
         var shape = signal.Shape;
         _cells.Complete(shape.OccupiedCoords);
         AddCompletedBlocks(shape);
-        RefreshMistakeMarkers();
+        RefreshMistakeMarkers(landed: shape);
     }
 
     private void OnSublevelComplete()

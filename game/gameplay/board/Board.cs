@@ -95,10 +95,11 @@ public sealed partial class Board : Component
         _cells.Hover(_cellCoords, shape.BlockCoords);
     }
 
-    private void RefreshMistakeMarkers()
+    /// <param name="landed">A shape whose correct landing just ended; it is no longer a shape left on the board.</param>
+    private void RefreshMistakeMarkers(Shape? landed = null)
     {
         _markedCells.Clear();
-        _cells.MarkedCells(_roster.RemainingShapes.Select(s => (IReadOnlyCollection<Vector3Int>)s.OccupiedCoords), _markedCells);
+        _cells.MarkedCells(_roster.RemainingShapes.Where(s => s != landed).Select(s => (IReadOnlyCollection<Vector3Int>)s.OccupiedCoords), _markedCells);
         foreach (var marker in _mistakeBlockByCoords.Values) marker.SetActive(false);
         foreach (var cell in _markedCells)
             if (_cells.LevelCoords.Contains(cell)) MarkerAt(cell).SetActive(true);

@@ -19,6 +19,7 @@ public class PlayTests
         Assert.Equal(["placed correctly", "landed"], f.Heard);
         Assert.True(f.Board.CompletedCoords.SetEquals([Cell(0, 0), Cell(1, 0)]));
         Assert.False(red.GameObject.ActiveSelf);
+        Assert.False(f.Board.HasMarkerShown(Cell(0, 0)) || f.Board.HasMarkerShown(Cell(1, 0)));
     }
 
     [Fact]

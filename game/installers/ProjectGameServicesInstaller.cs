@@ -6,11 +6,12 @@ using Tessary.services.preferences;
 
 namespace Tessary.Core;
 
-/// <summary>The game's application-wide services of play: data, progress, preferences, the level and its lives.</summary>
+/// <summary>The game's application-wide services: the app loading flag, data, progress, preferences, the level and its lives.</summary>
 public sealed class ProjectGameServicesInstaller : DataAssetInstaller
 {
     public override void InstallBindings()
     {
+        Container.BindInterfacesAndSelfTo<AppLoadingService>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<DataProvider>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<RemoteConfigsDataService>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserProgressService>().AsSingle().NonLazy();

@@ -45,6 +45,8 @@ public abstract class BaseAdsService : IAdsService, IAdsAdditionalInfo, IInitial
     protected IAdsElement Rewarded => _rewarded;
     protected IAdsElement Banner => _banner;
 
+    internal IReadOnlyList<IAdsElement> Units => [_interstitial, _rewarded, _banner];
+
     public bool BannerReady => _banner.IsReady;
     public bool RewardedReady => _rewarded.IsReady;
     public bool InterReady => _interstitial.IsReady;

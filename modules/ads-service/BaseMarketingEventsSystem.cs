@@ -46,7 +46,8 @@ public class BaseMarketingEventsSystem : IBaseMarketingEventsSystem, IDisposable
     {
         var drain = new CancellationTokenSource();
         _process_disposable = new CancelOnDispose(drain);
-        RunDrain(drain.Token).Forget();
+        // The timer belongs to the frame loop whoever calls Init.
+        _world.RunOnLoop(() => RunDrain(drain.Token)).Forget();
         var detector = _world.CreateGameObject("AdCumulativeRoasDetector").AddComponent<AdCumulativeRoasEventDetector>();
         detector.Init(this);
     }

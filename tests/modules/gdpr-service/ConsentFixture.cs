@@ -14,13 +14,14 @@ internal sealed class ConsentFixture : IDisposable
     public const string TermsUrl = "https://orvane.test/terms";
 
     public ConsentFixture(LoopbackResponse? answer = null, NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork,
-        bool force = false, int timeoutSeconds = 1, int tries = 1, GameObject? template = null, int? accepted = null, int? shown = null)
+        bool force = false, int timeoutSeconds = 1, int tries = 1, GameObject? template = null, int? accepted = null, int? shown = null, string? dataFolder = null)
     {
+        Host = new HeadlessHost(dataFolder);
         Server = new LoopbackHttpServer(answer ?? new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":false}"));
         Host.World.ForcedReachability = reachability;
         Host.World.UrlOpener = OpenedUrls.Add;
-        if (accepted is { } a) Host.World.Settings.SetInt(GdprService.IS_GDPR_ACCEPTED_KEY, a);
-        if (shown is { } s) Host.World.Settings.SetInt(GdprService.IS_GDPR_SHOWN_KEY, s);
+        if (accepted is { } a) Host.World.Settings.SetInt("IS_GDPR_ACCEPTED_KEY", a);
+        if (shown is { } s) Host.World.Settings.SetInt("IS_GDPR_SHOWN_KEY", s);
         var settings = new GdprService.Settings(template ?? GdprPopUpTemplate.Build(), Server.Url, force)
         {
             _query_timeout_seconds = timeoutSeconds,
@@ -31,7 +32,7 @@ internal sealed class ConsentFixture : IDisposable
         Service = Container.Resolve<IGdprService>();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
     public LoopbackHttpServer Server { get; }
     public GdprServiceInstaller Installer { get; }
     public DiContainer Container { get; }

@@ -10,8 +10,8 @@ namespace Tessary.Tests.Modules.Gdpr;
 
 public class GdprServiceTests
 {
-    private const string Accepted = GdprService.IS_GDPR_ACCEPTED_KEY;
-    private const string Shown = GdprService.IS_GDPR_SHOWN_KEY;
+    private const string Accepted = "IS_GDPR_ACCEPTED_KEY";
+    private const string Shown = "IS_GDPR_SHOWN_KEY";
 
     /// <summary>Status, body, whether the popup opens, and the stored accepted and shown flags (null: never written).</summary>
     public static TheoryData<int, string, bool, int?, int?> Answers => new()
@@ -62,6 +62,31 @@ public class GdprServiceTests
         Assert.Equal((1, 1), (app.Stored(Accepted), app.Stored(Shown)));
         Assert.True(popup.IsDestroyed);
         Assert.Null(app.PopUp);
+    }
+
+    [Fact]
+    public void An_acceptance_is_kept_across_launches_and_the_next_start_neither_asks_nor_shows()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessary-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new ConsentFixture(new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":true}"), dataFolder: folder))
+            {
+                var init = first.Service.InitAsync();
+                Assert.True(first.RunUntil(() => first.PopUp is not null));
+                first.Tap(first.PopUp!._acceptButton!);
+                Assert.True(first.RunUntil(() => init.IsCompleted));
+            }
+            using var next = new ConsentFixture(new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":true}"), dataFolder: folder);
+            var again = next.Service.InitAsync();
+            Assert.True(next.RunUntil(() => again.IsCompleted || next.PopUp is not null));
+            Assert.True(again.IsCompletedSuccessfully);
+            Assert.Equal(0, next.Server.RequestCount);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch { /* temp folder */ }
+        }
     }
 
     [Fact]

@@ -61,6 +61,8 @@ internal sealed class TestDialog : UIDialog
     [Inject]
     public void Construct(ScreenJournal journal) => _journal = journal;
 
+    protected override void OnShow() => _journal.Write("TestDialog.OnShow");
+
     protected override void OnHide()
     {
         _journal.Write("TestDialog.OnHide");

@@ -22,7 +22,8 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.Bind<GamePreferences>().AsSingle();
         Container.Bind<LevelLoader>().AsSingle();
         Container.BindInterfacesAndSelfTo<Lives>().AsSingle().NonLazy();
-        Container.Bind<ILevelPlayPopups>().To<LoggedLevelPlayPopups>().AsSingle();
+        // Until the game's own popups are installed, their requests are only logged.
+        if (!Container.HasBinding<ILevelPlayPopups>()) Container.Bind<ILevelPlayPopups>().To<LoggedLevelPlayPopups>().AsSingle();
         Container.BindInterfacesAndSelfTo<RateUsService>().AsSingle();
         Container.BindInterfacesAndSelfTo<ApplicationStatusMonitor>().FromNewComponentOnNewGameObject("Application Status Monitor").AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserActionsTracker>().FromNewComponentOnNewGameObject("User Action Tracker").AsSingle().NonLazy();

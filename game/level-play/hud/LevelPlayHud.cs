@@ -67,7 +67,7 @@ public static class LevelPlayHud
         var face = Element(root, "Light Bulb Booster", new Vector2(1f, 1f), new Vector2(-14f, -470f), new Vector2(72f, 72f), new Vector2(1f, 1f));
         face.GameObject.AddComponent<Image>().Color = BoosterFace;
         face.GameObject.AddComponent<Button>();
-        var bulb = Text(face.GameObject, "Bulb", "✦", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 36f);
+        var bulb = Text(face.GameObject, "Bulb", "★", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 36f);
         bulb.Color = Ink;
 
         var badge = Element(face.GameObject, "Counter", new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(30f, 30f), new Vector2(1f, 1f));
@@ -76,9 +76,9 @@ public static class LevelPlayHud
         badgeImage.RaycastTarget = false;
         var count = Text(badge.GameObject, "Count", "0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), 18f);
 
-        var video = Text(face.GameObject, "Video Icon", "▶", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(30f, 30f), 20f, new Vector2(1f, 1f));
+        var video = Text(face.GameObject, "Video Icon", "AD", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(34f, 24f), 16f, new Vector2(1f, 1f));
         video.Color = BadgeColor;
-        var loader = Text(face.GameObject, "Loader Icon", "↻", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 40f);
+        var loader = Text(face.GameObject, "Loader Icon", "…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 40f);
         loader.Color = Ink;
 
         var booster = face.GameObject.AddComponent<LightBulbBoosterButton>();

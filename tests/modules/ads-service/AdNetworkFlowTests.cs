@@ -96,7 +96,7 @@ public class AdNetworkFlowTests
         using var ads = new AdsFixture();
         ads.Start();
 
-        var shown = ads.Service.ShowInterstitialAsync("GameScreenWinGame");
+        var shown = ads.OnLoop(() => ads.Service.ShowInterstitialAsync("GameScreenWinGame"));
         Assert.True(shown.Answer());
         ads.Settle();
 
@@ -158,14 +158,15 @@ public class AdNetworkFlowTests
         ads.Start();
         if (ending == "display failed") ads.Ads.DisplayFailureRate = 1;
 
-        var show = ads.Service.ShowRewardedVideoAsync("second_chance");
+        var show = ads.OnLoop(() => ads.Service.ShowRewardedVideoAsync("second_chance"));
         ads.Settle();
         if (ending != "display failed")
         {
             Assert.False(show.IsCompleted);
             Assert.NotNull(ads.Sdk.Overlay);
             ads.Run(ending == "watched" ? 5.1 : 1);
-            Assert.False(show.IsCompleted);
+            // The reward itself ends the wait; an early close is what ends it otherwise.
+            Assert.Equal(ending == "watched", show.IsCompleted);
             ads.Sdk.CloseAdvert();
         }
         ads.Settle();

@@ -29,7 +29,7 @@ internal sealed class AdsFixture : IDisposable
             Ads.RandomSeed = 7;
         }
         World.Sdk = new SdkStandIns(World.Data, World.MainThread, new SdkSettings { Ads = Ads }, World);
-        if (offline) World.ForcedReachability = NetworkReachability.NotReachable;
+        World.ForcedReachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
         Now = new DateTime(2026, 12, 26, 10, 0, 0, DateTimeKind.Local);
         World.LocalClock = () => Now;
 
@@ -100,6 +100,9 @@ internal sealed class AdsFixture : IDisposable
         }).Forget();
         Settle();
     }
+
+    /// <summary>Starts a request the way the game does, from the frame loop, so its awaits resume there.</summary>
+    public Task<T> OnLoop<T>(Func<Task<T>> request) => World.RunOnLoop(request);
 
     public void SetLevel(int position) => World.Settings.SetInt("last_level_pos", position);
 

@@ -60,6 +60,7 @@ public sealed class DesktopHost : GameHost
         AddDrawLayer(_scene);
         World.Audio.Device = RaylibAudioDevice.Open();
         World.Window = new RaylibAppWindow();
+        World.UrlOpener = RL.OpenURL;
 
         // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
         _signals =

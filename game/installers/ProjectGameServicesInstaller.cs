@@ -9,21 +9,22 @@ using Tessary.SORT_LATER;
 namespace Tessary.Core;
 
 /// <summary>
-/// The game's application-wide services of play: data, progress, preferences, the level and its lives,
-/// the rate-us rule, the user actions tracker, the application status monitor and the countdown timers.
+/// The game's application-wide services: the app loading flag, data, progress, preferences, the level and
+/// its lives, the rate-us rule, the user actions tracker, the application status monitor and the countdown timers.
 /// </summary>
 public sealed class ProjectGameServicesInstaller : DataAssetInstaller
 {
     public override void InstallBindings()
     {
+        Container.BindInterfacesAndSelfTo<AppLoadingService>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<DataProvider>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<RemoteConfigsDataService>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserProgressService>().AsSingle().NonLazy();
         Container.Bind<GamePreferences>().AsSingle();
         Container.Bind<LevelLoader>().AsSingle();
         Container.BindInterfacesAndSelfTo<Lives>().AsSingle().NonLazy();
-        // Until the game's own popups are installed, their requests are only logged.
-        if (!Container.HasBinding<ILevelPlayPopups>()) Container.Bind<ILevelPlayPopups>().To<LoggedLevelPlayPopups>().AsSingle();
+        // Until the game has its rate-us popup, requests for it are only logged.
+        if (!Container.HasBinding<IRateUsPopupPresenter>()) Container.Bind<IRateUsPopupPresenter>().To<LoggedRateUsPopupPresenter>().AsSingle();
         Container.BindInterfacesAndSelfTo<RateUsService>().AsSingle();
         Container.BindInterfacesAndSelfTo<ApplicationStatusMonitor>().FromNewComponentOnNewGameObject("Application Status Monitor").AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserActionsTracker>().FromNewComponentOnNewGameObject("User Action Tracker").AsSingle().NonLazy();

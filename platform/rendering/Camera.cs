@@ -46,6 +46,12 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Overlay cameras that draw after this one into the same image, in order (the UI camera is added
+    /// here after each scene load). The same camera may be listed more than once.
+    /// </summary>
+    public List<Camera> OverlayStack { get; } = [];
+
     public float Depth
     {
         get => _depth;

@@ -21,6 +21,18 @@ public sealed class RenderWorld
 
     public Vector2 ScreenSize { get; set; } = ReferenceResolution;
 
+    private Rect? _safeArea;
+
+    /// <summary>
+    /// The part of the screen clear of notches and rounded corners, in screen pixels with the origin at
+    /// the bottom-left corner: the whole screen unless a host (or a test) sets one.
+    /// </summary>
+    public Rect SafeArea
+    {
+        get => _safeArea ?? new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
+        set => _safeArea = value;
+    }
+
     /// <summary>Direction the light travels in the game's frame: from above, left and in front of the board.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -0.55f, 0.75f));
 

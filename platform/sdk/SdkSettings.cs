@@ -17,6 +17,12 @@ public sealed class SdkSettings
 
     [JsonProperty("remote_config")] public HostedRemoteConfigSettings RemoteConfig { get; set; } = new();
 
+    [JsonProperty("ads")] public AdNetworkSettings Ads { get; set; } = new();
+
+    [JsonProperty("attribution")] public AttributionSettings Attribution { get; set; } = new();
+
+    [JsonProperty("network")] public NetworkSettings Network { get; set; } = new();
+
     /// <summary>The whole file, so other stand-ins can read their own sections.</summary>
     [JsonIgnore] public JObject Raw { get; private set; } = new();
 

@@ -8,19 +8,30 @@ public sealed class SdkStandIns
     private readonly Lazy<AnalyticsBackend> _analytics;
     private readonly Lazy<AttributionSdk> _attribution;
     private readonly Lazy<HostedRemoteConfigClient> _remoteConfig;
+    private readonly Lazy<AdNetworkSdk> _ads;
 
-    public SdkStandIns(DataFolder data, MainThreadQueue mainThread, SdkSettings settings)
+    public SdkStandIns(DataFolder data, MainThreadQueue mainThread, SdkSettings settings, World? world = null)
     {
         _data = data;
         _mainThread = mainThread;
         Settings = settings;
         _analytics = new(() => new AnalyticsBackend(_data));
-        _attribution = new(() => new AttributionSdk(_data));
+        _attribution = new(() => new AttributionSdk(_data, _mainThread, Settings.Attribution));
         _remoteConfig = new(() => new HostedRemoteConfigClient(_data, Settings, _mainThread));
+        _ads = new(() =>
+        {
+            var owner = world ?? throw new InvalidOperationException("The ad network stand-in needs the running game's world.");
+            var sdk = new AdNetworkSdk(owner, Settings.Ads);
+            owner.OwnService(sdk);
+            return sdk;
+        });
     }
 
     public SdkSettings Settings { get; }
     public AnalyticsBackend Analytics => _analytics.Value;
     public AttributionSdk Attribution => _attribution.Value;
     public HostedRemoteConfigClient RemoteConfig => _remoteConfig.Value;
+
+    /// <summary>The ad-mediation SDK; its callback thread starts on first use and ends with the world.</summary>
+    public AdNetworkSdk Ads => _ads.Value;
 }

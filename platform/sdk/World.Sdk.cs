@@ -9,7 +9,7 @@ public sealed partial class World
     /// <summary>The SDK stand-ins, with their settings read from the content folder on first use.</summary>
     public SdkStandIns Sdk
     {
-        get => _sdk ??= new SdkStandIns(Data, MainThread, SdkSettings.Load());
+        get => _sdk ??= new SdkStandIns(Data, MainThread, SdkSettings.Load(), this);
         set => _sdk = value;
     }
 }

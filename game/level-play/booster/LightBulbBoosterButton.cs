@@ -32,7 +32,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private SignalBus _signalBus = null!;
     private IUserProgressService _user = null!;
     private IGameAdsService? _ads;
-    private ILevelPlayPopups _popups = null!;
+    private IConnectionLostNotice? _connectionLost;
     private GameTimer _fillRateTimer = null!;
     private GameTimer _secondFillRateTimer = null!;
     private bool _checkingConnection;
@@ -47,13 +47,14 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private bool RewardedReady => _ads?.RewardedReady == true;
 
     [Inject]
-    public void Inject(SignalBus signalBus, IUserProgressService user, [InjectOptional] IGameAdsService? ads, ILevelPlayPopups popups,
-        IEventSystemHandler eventSystemHandler, GameTimer fillRateTimer, GameTimer secondFillRateTimer)
+    public void Inject(SignalBus signalBus, IUserProgressService user, [InjectOptional] IGameAdsService? ads,
+        IEventSystemHandler eventSystemHandler, GameTimer fillRateTimer, GameTimer secondFillRateTimer,
+        [InjectOptional] IConnectionLostNotice? connectionLost = null)
     {
         _signalBus = signalBus;
         _user = user;
         _ads = ads;
-        _popups = popups;
+        _connectionLost = connectionLost;
         _eventSystemHandler = eventSystemHandler;
         _fillRateTimer = fillRateTimer;
         _secondFillRateTimer = secondFillRateTimer;
@@ -94,7 +95,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
         if (_disposed) return;
         if (!connected)
         {
-            _popups.ShowConnectionLostPopup();
+            ShowConnectionLost();
             return;
         }
         if (_ads is null || !RewardedReady)
@@ -112,6 +113,12 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
             },
             onError: _eventSystemHandler.EnableInput,
             placement: RewardedPlacement);
+    }
+
+    private void ShowConnectionLost()
+    {
+        if (_connectionLost is null) Log.Info("Connection-lost popup requested; this build has no popup to show");
+        else _connectionLost.ShowConnectionLost();
     }
 
     public void SetAsDefault()
@@ -158,7 +165,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
             SetAsDefault();
             return;
         }
-        _popups.ShowConnectionLostPopup();
+        ShowConnectionLost();
         _secondFillRateTimer.Start(SecondFillRateWait);
     }
 

@@ -1,7 +1,6 @@
 using Tessary.Core.DataServices;
 using Tessary.Platform;
 using Tessary.Platform.Sdk;
-using Tessary.SORT_LATER;
 
 namespace Tessary.Core.GameServices.RateUs;
 
@@ -22,15 +21,15 @@ public sealed class RateUsService : IRateUsService
     public const string MSG_FAIL_INTERVAL_LEVEL = "rate_us_fail_interval_level";
 
     private readonly IUserProgressService _userProgressService;
-    private readonly ILevelPlayPopups _popups;
+    private readonly IRateUsPopupPresenter _popup;
     private readonly World _world;
     private RateUsHandler? _handler;
     private RateUsPopupSettings? _settings;
 
-    public RateUsService(IUserProgressService userProgressService, ILevelPlayPopups popups, World world)
+    public RateUsService(IUserProgressService userProgressService, IRateUsPopupPresenter popup, World world)
     {
         _userProgressService = userProgressService;
-        _popups = popups;
+        _popup = popup;
         _world = world;
     }
 
@@ -77,7 +76,7 @@ public sealed class RateUsService : IRateUsService
         {
             Store.SetInt(RATE_US_LAST_LEVEL_SHOWED, level);
             Store.Save();
-            _popups.ShowRateUsPopup(new RateUsPopupData(callbackTryShow, callbackClose));
+            _popup.Show(new RateUsPopupData(callbackTryShow, callbackClose));
             return;
         }
         callbackTryShow?.Invoke(false,

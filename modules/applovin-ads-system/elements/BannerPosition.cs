@@ -1,0 +1,7 @@
+namespace com.orvane.modules.applovin_ads_system.elements;
+
+public enum BannerPosition
+{
+    Top = 0,
+    Bottom = 1,
+}

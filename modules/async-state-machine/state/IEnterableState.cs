@@ -1,0 +1,6 @@
+namespace com.orvane.modules.asm.state;
+
+public interface IEnterableState
+{
+    void Enter();
+}

@@ -1,0 +1,4 @@
+namespace Tessary.Platform.Sdk;
+
+/// <summary>The reward a rewarded advert grants.</summary>
+public sealed record AdReward(string Label, int Amount);

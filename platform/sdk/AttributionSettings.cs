@@ -1,0 +1,13 @@
+using Newtonsoft.Json;
+
+namespace Tessary.Platform.Sdk;
+
+/// <summary>How the attribution stand-in answers after it is started.</summary>
+public sealed class AttributionSettings
+{
+    /// <summary>Seconds from the start to the conversion-data callback, as the real service takes to answer.</summary>
+    [JsonProperty("delay_seconds")] public double DelaySeconds { get; set; }
+
+    /// <summary>The conversion data always fails, as it does without a network.</summary>
+    [JsonProperty("force_failure")] public bool ForceFailure { get; set; }
+}

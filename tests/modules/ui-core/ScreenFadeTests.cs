@@ -64,6 +64,19 @@ public class ScreenFadeTests
         Assert.Equal(["Plain Screen", "Other Screen", "ScreenFade"], order);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_fade_of_no_length_covers_on_its_first_frame(float duration)
+    {
+        using var app = UiTestApp.Start();
+        var covered = 0;
+        app.Ui.FadeIn(duration: duration, on_complete: () => covered++);
+        app.Host.RunFrames(2);
+        Assert.Equal(1, covered);
+        Assert.Equal(1f, Overlay(app).Group.Alpha);
+    }
+
     [Fact]
     public void A_second_fade_in_restarts_from_clear_and_only_its_action_runs()
     {

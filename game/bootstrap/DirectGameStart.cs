@@ -34,10 +34,12 @@ public sealed class DirectGameStart
     public DiContainer Container => _project.Container;
 
     /// <summary>Builds the services and asks for the game scene; it loads at the end of the next frame.</summary>
-    public static DirectGameStart Launch(World world, LevelSequence? levels = null)
+    /// <param name="remoteValues">The remote values with their local defaults; the shipped ones when null.</param>
+    /// <param name="services">Installers of services the game would otherwise go without (adverts, popups); they run first.</param>
+    public static DirectGameStart Launch(World world, LevelSequence? levels = null, RemoteValues? remoteValues = null, IEnumerable<IInstaller>? services = null)
     {
         var start = new DirectGameStart(world);
-        start.Build(levels ?? LoadLevelList(world));
+        start.Build(levels ?? LoadLevelList(world), remoteValues ?? new RemoteValues(), services ?? []);
         return start;
     }
 
@@ -48,7 +50,7 @@ public sealed class DirectGameStart
         return LevelSequence.FromJson(text.Text);
     }
 
-    private void Build(LevelSequence levels)
+    private void Build(LevelSequence levels, RemoteValues remoteValues, IEnumerable<IInstaller> services)
     {
         _world.MakeCurrent();
         GameAudioContent.RegisterMixer(_world.Assets);
@@ -57,7 +59,8 @@ public sealed class DirectGameStart
         [
             new InputCoreInstaller(),
             new SignalBusInstaller(),
-            new ScriptableObjectConfigsInstaller { dataHolders = [levels, new RemoteValues()] },
+            new ScriptableObjectConfigsInstaller { dataHolders = [levels, remoteValues] },
+            .. services,
             new ProjectGameServicesInstaller(),
             audio,
         ]);

@@ -1,6 +1,7 @@
 using com.orvane.modules.remote_config_service;
 using Newtonsoft.Json;
 using Tessary.Configs;
+using Tessary.Core.GameServices.RateUs;
 using Tessary.Platform;
 
 namespace Tessary.Core.DataServices;
@@ -12,8 +13,13 @@ namespace Tessary.Core.DataServices;
 public sealed class RemoteConfigsDataService : IRemoteConfigsDataService
 {
     private readonly IDataProvider _dataProvider;
+    private readonly IRateUsService _rateUsService;
 
-    public RemoteConfigsDataService(IDataProvider dataProvider) => _dataProvider = dataProvider;
+    public RemoteConfigsDataService(IDataProvider dataProvider, IRateUsService rateUsService)
+    {
+        _dataProvider = dataProvider;
+        _rateUsService = rateUsService;
+    }
 
     public void Init()
     {
@@ -27,6 +33,8 @@ public sealed class RemoteConfigsDataService : IRemoteConfigsDataService
         var levelSequence = _dataProvider.GetData<LevelSequence>()
             ?? throw new InvalidOperationException("The level list is not registered with the data provider.");
         levelSequence.EnableHardLevels(remoteValues.HardLevelsOn);
+
+        _rateUsService.Init(_dataProvider.GetData<RateUsPopupSettings>());
     }
 
     // A new player must get boosters even when the remote text and its local default are both broken.

@@ -2,10 +2,11 @@ using Tessary.gameplay;
 using Tessary.Platform.DI;
 using Tessary.REMOVE_LATER;
 using Tessary.services;
+using Tessary.SORT_LATER;
 
 namespace Tessary.installers;
 
-/// <summary>Binds the game scene's own objects: the board, the tray, the shape factory and the drag plane.</summary>
+/// <summary>Binds the game scene's own objects: the board, the tray, the shape factory, the drag plane and the booster.</summary>
 public sealed class GameInstaller : SceneObjectInstaller
 {
     public Board board = null!;
@@ -17,5 +18,6 @@ public sealed class GameInstaller : SceneObjectInstaller
         Container.BindInstance(roster);
         Container.BindInterfacesAndSelfTo<ShapeFactory>().AsSingle().NonLazy();
         Container.Bind<ZeroPlane>().FromNewComponentOnNewGameObject("Zero Plane").AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<BoosterService>().AsSingle().NonLazy();
     }
 }

@@ -1,12 +1,17 @@
 using Tessary.Core.DataServices;
+using Tessary.Core.GameServices.RateUs;
 using Tessary.gameplay;
 using Tessary.levels;
 using Tessary.Platform.DI;
 using Tessary.services.preferences;
+using Tessary.SORT_LATER;
 
 namespace Tessary.Core;
 
-/// <summary>The game's application-wide services: the app loading flag, data, progress, preferences, the level and its lives.</summary>
+/// <summary>
+/// The game's application-wide services: the app loading flag, data, progress, preferences, the level and
+/// its lives, the rate-us rule, the user actions tracker, the application status monitor and the countdown timers.
+/// </summary>
 public sealed class ProjectGameServicesInstaller : DataAssetInstaller
 {
     public override void InstallBindings()
@@ -18,5 +23,11 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.Bind<GamePreferences>().AsSingle();
         Container.Bind<LevelLoader>().AsSingle();
         Container.BindInterfacesAndSelfTo<Lives>().AsSingle().NonLazy();
+        // Until the game has its rate-us popup, requests for it are only logged.
+        if (!Container.HasBinding<IRateUsPopupPresenter>()) Container.Bind<IRateUsPopupPresenter>().To<LoggedRateUsPopupPresenter>().AsSingle();
+        Container.BindInterfacesAndSelfTo<RateUsService>().AsSingle();
+        Container.BindInterfacesAndSelfTo<ApplicationStatusMonitor>().FromNewComponentOnNewGameObject("Application Status Monitor").AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<UserActionsTracker>().FromNewComponentOnNewGameObject("User Action Tracker").AsSingle().NonLazy();
+        Container.Bind<GameTimer>().AsTransient();
     }
 }

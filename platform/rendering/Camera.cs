@@ -50,7 +50,7 @@ public sealed class Camera : Component
     /// Overlay cameras that draw after this one into the same image, in order (the UI camera is added
     /// here after each scene load). The same camera may be listed more than once.
     /// </summary>
-    public List<Camera> OverlayStack { get; private set; } = [];
+    public List<Camera> OverlayStack { get; } = [];
 
     public float Depth
     {
@@ -143,8 +143,6 @@ public sealed class Camera : Component
         var direction = Vector3.Transform(new Vector3(ndc.X * unit.X, ndc.Y * unit.Y, 1f), rotation);
         return new Ray(position + direction * NearClipPlane, direction);
     }
-
-    protected override void OnCloned() => OverlayStack = [];
 
     protected internal override void OnEnable() => World.Rendering.Register(this);
 

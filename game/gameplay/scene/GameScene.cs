@@ -6,13 +6,14 @@ using Tessary.Platform.Physics;
 using Tessary.Platform.Rendering;
 using Tessary.REMOVE_LATER;
 using Tessary.services.audioService;
+using Tessary.SORT_LATER;
 
 namespace Tessary.gameplay;
 
 /// <summary>
 /// The game scene "Game", built in code: the main camera, the board with its cell grid, the tray (a bin
-/// with a floor and walls that the shapes tumble into under physics), its spawn points and the board
-/// snapshot camera. Everything is in the game's frame: the board in the plane z = 0, the camera looking
+/// with a floor and walls that the shapes tumble into under physics), its spawn points, the board
+/// snapshot camera and the level's overlay (mistakes meter, booster button). Everything is in the game's frame: the board in the plane z = 0, the camera looking
 /// along +z, the tray's floor behind the board plane so gravity (+z) drops the shapes into it.
 /// </summary>
 public static class GameScene
@@ -43,13 +44,14 @@ public static class GameScene
         var board = BoardObject();
         var roster = TrayObject(out var trayBody);
         var snapshot = SnapshotCamera();
+        var hud = LevelPlayHud.Build();
         var installers = new GameObject("Installers");
         var installer = installers.AddComponent<GameInstaller>();
         installer.board = board;
         installer.roster = roster;
 
         // The camera goes first: the drag plane, made while the board is injected, takes it as the main camera.
-        SceneContext.Build(scene, [installer], [camera, board.GameObject, trayBody, roster.GameObject, snapshot, installers]);
+        SceneContext.Build(scene, [installer], [camera, board.GameObject, trayBody, roster.GameObject, snapshot, hud, installers]);
     }
 
     private static GameObject MainCamera()

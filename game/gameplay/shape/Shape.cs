@@ -42,6 +42,7 @@ public sealed partial class Shape : Component, IPointerDownHandler, IPointerUpHa
     private Sequence? _putBackSequence;
     private Sequence _badPlacementSequence = null!;
     private Tween? _transformTween;
+    private Tween? _appearTween;
     private Coords[] _blockCoords = [];
     private Vector3Int[] _markupCoords = [];
     private Dictionary<Coords, Color32> _colorByCoords = [];
@@ -121,7 +122,7 @@ public sealed partial class Shape : Component, IPointerDownHandler, IPointerUpHa
         Transform.LocalScale = _initialScale;
         CreateMarkers();
         Transform.LocalScale = new Vector3(0.01f);
-        Transform.ScaleTo(_initialScale, 0.75f);
+        _appearTween = Transform.ScaleTo(_initialScale, 0.75f);
     }
 
     private void BuildMesh(LevelPicture picture, IReadOnlyList<Coords> cells)
@@ -181,6 +182,8 @@ public sealed partial class Shape : Component, IPointerDownHandler, IPointerUpHa
         _pickupSequence?.Kill();
         _putBackSequence?.Kill();
         _transformTween?.Kill();
+        // A shape taken by the booster right after the level loads must not grow back to its tray size.
+        _appearTween?.Kill();
         _badPlacementSequence.Pause();
     }
 

@@ -34,10 +34,6 @@ public sealed class UiService : Component, IUiService
         _camera = camera;
     }
 
-    public IReadOnlyObservableDictionary<Type, UIScreen> ShownScreens => _shown_screens;
-
-    public Camera Camera => _camera;
-
     public void ShowScreen<TScreen>(bool animate = true) where TScreen : UIScreen =>
         ShowScreenAsync<TScreen>(animate).Forget();
 
@@ -65,6 +61,10 @@ public sealed class UiService : Component, IUiService
     public void UnregisterScreen(UIScreen screen) => _shown_screens.Remove(screen.GetType());
 
     public bool IsScreenShown<TScreen>() where TScreen : UIScreen => _shown_screens.ContainsKey(typeof(TScreen));
+
+    public IReadOnlyObservableDictionary<Type, UIScreen> ShownScreens => _shown_screens;
+
+    public Camera Camera => _camera;
 
     public Task<TScreen> ShowScreenAsync<TScreen>(bool animate = true) where TScreen : UIScreen =>
         Open<TScreen>(screen => screen.ShowAsync(animate));

@@ -3,6 +3,7 @@ using Newtonsoft.Json;
 using Tessary.Configs;
 using Tessary.Tests.Modules.RemoteConfig;
 using Tessary.Core.DataServices;
+using Tessary.Core.GameServices.RateUs;
 using Tessary.SORT_LATER;
 using Xunit;
 
@@ -14,6 +15,14 @@ public class RemoteRecordsTests
     {
         public object GetData => data;
         public Type GetDataType => type;
+    }
+
+    private sealed class RecordingRateUs : IRateUsService
+    {
+        public List<RateUsPopupSettings?> Inits { get; } = [];
+        public void Init(RateUsPopupSettings? settings) => Inits.Add(settings);
+        public void TryShowCustomPopup(Action<bool, string>? callbackTryShow, Action<bool>? callbackClose) { }
+        public void ShowNativePopup() { }
     }
 
     [Fact]
@@ -47,10 +56,12 @@ public class RemoteRecordsTests
         remote.rateUsPopup.DefaultValue = """{"enabled":true,"levelPositionStartShow":4,"levelIntervalShow":2}""";
         var (provider, levels) = Provider(remote);
 
-        new RemoteConfigsDataService(provider).Init();
+        var rule = new RecordingRateUs();
+        new RemoteConfigsDataService(provider, rule).Init();
 
         Assert.Equal(1, levels.Count);
         var rateUs = provider.GetData<RateUsPopupSettings>()!;
+        Assert.Same(rateUs, Assert.Single(rule.Inits));
         Assert.Equal((true, 4, 2, 0), (rateUs.enabled, rateUs.levelPositionStartShow, rateUs.levelIntervalShow, rateUs.levelMaxShow));
         Assert.Equal("0.0.0", provider.GetData<UpdatePopupSettings>()!.hard);
         Assert.Equal(3, provider.GetData<InitialBoosterData>()!.initialBoosterCount);
@@ -70,7 +81,7 @@ public class RemoteRecordsTests
         remote.boosterSettings.DefaultValue = localDefault;
         var (provider, levels) = Provider(remote);
 
-        new RemoteConfigsDataService(provider).Init();
+        new RemoteConfigsDataService(provider, new RecordingRateUs()).Init();
 
         var boosters = provider.GetData<InitialBoosterData>()!;
         Assert.Equal((initial, reward), (boosters.initialBoosterCount, boosters.boostersForReward));

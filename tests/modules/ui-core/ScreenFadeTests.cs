@@ -51,6 +51,33 @@ public class ScreenFadeTests
     }
 
     [Fact]
+    public void The_overlay_draws_over_every_screen_and_a_newer_screen_over_an_older_one()
+    {
+        using var app = UiTestApp.Start();
+        app.Ui.ShowScreen<PlainScreen>(false);
+        app.Ui.ShowScreen<OtherScreen>(false);
+        app.Ui.FadeIn();
+        app.Host.RunFrames(3);
+
+        var order = new List<string>();
+        foreach (var element in app.World.UI.Elements) order.Add(element.Graphic.Name);
+        Assert.Equal(["Plain Screen", "Other Screen", "ScreenFade"], order);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_fade_of_no_length_covers_on_its_first_frame(float duration)
+    {
+        using var app = UiTestApp.Start();
+        var covered = 0;
+        app.Ui.FadeIn(duration: duration, on_complete: () => covered++);
+        app.Host.RunFrames(2);
+        Assert.Equal(1, covered);
+        Assert.Equal(1f, Overlay(app).Group.Alpha);
+    }
+
+    [Fact]
     public void A_second_fade_in_restarts_from_clear_and_only_its_action_runs()
     {
         using var app = UiTestApp.Start();

@@ -122,10 +122,16 @@ public class UiServiceTests
         Assert.True(app.InputEnabled);
         Assert.Equal(2, app.Under<PlainScreen>().Length);
 
+        // The old screen hides once: hiding it again neither drops the new one nor runs its OnHide twice.
+        old.Hide(true);
+        old.Hide(false);
+        Assert.Same(fresh, app.Shown<PlainScreen>());
+
         app.Host.Advance(0.6);
         Assert.True(old.GameObject.IsDestroyed);
         Assert.Same(fresh, app.Shown<PlainScreen>());
         Assert.True(fresh.GameObject.IsLive);
+        Assert.Equal(1, app.Journal.Count("PlainScreen.OnHide"));
     }
 
     [Fact]

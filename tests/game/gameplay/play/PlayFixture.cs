@@ -19,12 +19,16 @@ namespace Tessary.Tests.Game.Gameplay.Play;
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(params LevelConfig[] levels)
+    public PlayFixture(params LevelConfig[] levels) : this(null, [], levels) { }
+
+    /// <param name="remote">Remote values with the local defaults the test needs.</param>
+    /// <param name="services">Stand-ins for services the direct start goes without (adverts, popups).</param>
+    public PlayFixture(RemoteValues? remote, IInstaller[] services, params LevelConfig[] levels)
     {
         Host = new HeadlessHost();
         Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var list = new LevelSequence(levels);
-        Start = DirectGameStart.Launch(Host.World, list);
+        Start = DirectGameStart.Launch(Host.World, list, remote, services);
         Bus = Start.Container.Resolve<SignalBus>();
         Bus.Subscribe<GameplaySignal.ShapePlaced>(s => Heard.Add(s.IsPlacedCorrectly ? "placed correctly" : "placed wrongly"));
         Bus.Subscribe<GameplaySignal.ShapeMisclicked>(() => Heard.Add("misclick"));

@@ -1,0 +1,194 @@
+using com.orvane.input_core;
+using System.Globalization;
+using Tessary.Core;
+using Tessary.Core.GameServices;
+using Tessary.Platform;
+using Tessary.Platform.DI;
+using Tessary.Platform.UI;
+using Tessary.signals;
+using Probe = com.orvane.common_utils.NetworkConnectionChecker;
+
+namespace Tessary.SORT_LATER;
+
+/// <summary>
+/// The gameplay screen's light-bulb button. With boosters it shows their number and a press spends
+/// one; without, it shows a video icon and a press offers a rewarded advert that grants boosters,
+/// waiting for one first 7 s with a loader, then, after telling the player the connection is lost,
+/// up to 60 s locked at "0".
+/// </summary>
+public sealed class LightBulbBoosterButton : Component, IDisposable
+{
+    public const string RewardedPlacement = "light_bulb_booster";
+    private const int FillRateWait = 7;
+    private const int SecondFillRateWait = 60;
+
+    public TextLabel counterText = null!;
+    public GameObject counter = null!;
+    public GameObject videoIcon = null!;
+    public GameObject loaderIcon = null!;
+
+    private Button? _button;
+    private IEventSystemHandler _eventSystemHandler = null!;
+    private SignalBus _signalBus = null!;
+    private IUserProgressService _user = null!;
+    private IGameAdsService? _ads;
+    private IConnectionLostNotice? _connectionLost;
+    private GameTimer _fillRateTimer = null!;
+    private GameTimer _secondFillRateTimer = null!;
+    private bool _checkingConnection;
+    private bool _disposed;
+
+    /// <summary>The connectivity probe run before a rewarded advert is offered; tests replace it.</summary>
+    public Func<Task<bool>> ConnectionCheck { get; set; } = Probe.CheckConnectionAsync;
+
+    private Button Button => _button ??= GetComponent<Button>()!;
+
+    // A game without an advertising service never has a rewarded advert ready.
+    private bool RewardedReady => _ads?.RewardedReady == true;
+
+    [Inject]
+    public void Inject(SignalBus signalBus, IUserProgressService user, [InjectOptional] IGameAdsService? ads,
+        IEventSystemHandler eventSystemHandler, GameTimer fillRateTimer, GameTimer secondFillRateTimer,
+        [InjectOptional] IConnectionLostNotice? connectionLost = null)
+    {
+        _signalBus = signalBus;
+        _user = user;
+        _ads = ads;
+        _connectionLost = connectionLost;
+        _eventSystemHandler = eventSystemHandler;
+        _fillRateTimer = fillRateTimer;
+        _secondFillRateTimer = secondFillRateTimer;
+        _signalBus.Subscribe<GameplaySignal.LevelLoaded>(SetAsDefault);
+        _signalBus.Subscribe<GameplaySignal.LightBulbBoosterAmountChanged>(SetAsDefault);
+        _fillRateTimer.OnStart(OnFillRateTimerStart).OnTick(OnFillRateTimerTick).OnComplete(OnFillRateTimerCompleted);
+        _secondFillRateTimer.OnStart(OnSecondRateTimerStart).OnTick(OnSecondRateTimerTick).OnComplete(OnSecondRateTimerCompleted);
+    }
+
+    protected override void Awake() => Button.OnClick.AddListener(OnClick);
+
+    protected override void Start() => SetAsDefault();
+
+    public void OnClick()
+    {
+        if (_user.BoostersCount >= 1)
+        {
+            _signalBus.Fire(new GameplaySignal.UseLightBulbBooster());
+            return;
+        }
+        if (_checkingConnection) return;
+        OfferRewardedAsync().Forget();
+    }
+
+    // The probe is a web request; it is awaited off the frame loop so the game does not freeze while it runs.
+    private async Task OfferRewardedAsync()
+    {
+        _checkingConnection = true;
+        bool connected;
+        try
+        {
+            connected = await ConnectionCheck();
+        }
+        finally
+        {
+            _checkingConnection = false;
+        }
+        if (_disposed) return;
+        if (!connected)
+        {
+            ShowConnectionLost();
+            return;
+        }
+        if (_ads is null || !RewardedReady)
+        {
+            _fillRateTimer.Start(FillRateWait);
+            return;
+        }
+        _eventSystemHandler.DisableInput();
+        _ads.ShowRewardedVideo(
+            onClosed: _eventSystemHandler.EnableInput,
+            onReceivedReward: () =>
+            {
+                _user.AddBooster();
+                _eventSystemHandler.EnableInput();
+            },
+            onError: _eventSystemHandler.EnableInput,
+            placement: RewardedPlacement);
+    }
+
+    private void ShowConnectionLost()
+    {
+        if (_connectionLost is null) Log.Info("Connection-lost popup requested; this build has no popup to show");
+        else _connectionLost.ShowConnectionLost();
+    }
+
+    public void SetAsDefault()
+    {
+        var count = _user.BoostersCount;
+        Button.Interactable = true;
+        counterText.Text = count.ToString(CultureInfo.InvariantCulture);
+        counterText.GameObject.SetActive(count > 0);
+        counter.SetActive(count > 0);
+        videoIcon.SetActive(count <= 0);
+        loaderIcon.SetActive(false);
+    }
+
+    public void SetAsNoRewarded()
+    {
+        Button.Interactable = false;
+        counterText.GameObject.SetActive(false);
+        counter.SetActive(false);
+        videoIcon.SetActive(false);
+        loaderIcon.SetActive(true);
+    }
+
+    public void SetAsZero()
+    {
+        Button.Interactable = false;
+        counterText.Text = "0";
+        counterText.GameObject.SetActive(true);
+        counter.SetActive(true);
+        videoIcon.SetActive(false);
+        loaderIcon.SetActive(false);
+    }
+
+    private void OnFillRateTimerStart(int duration) => SetAsNoRewarded();
+
+    private void OnFillRateTimerTick(int remaining)
+    {
+        if (RewardedReady) _fillRateTimer.Stop(true);
+    }
+
+    private void OnFillRateTimerCompleted()
+    {
+        if (RewardedReady)
+        {
+            SetAsDefault();
+            return;
+        }
+        ShowConnectionLost();
+        _secondFillRateTimer.Start(SecondFillRateWait);
+    }
+
+    private void OnSecondRateTimerStart(int duration) => SetAsZero();
+
+    private void OnSecondRateTimerTick(int remaining)
+    {
+        if (RewardedReady) _secondFillRateTimer.Stop(true);
+    }
+
+    private void OnSecondRateTimerCompleted() => SetAsDefault();
+
+    protected override void OnDestroy() => Dispose();
+
+    // A timer left running would call back into a button that is gone, so both are ended without their callbacks.
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_signalBus is null) return;
+        _signalBus.TryUnsubscribe<GameplaySignal.LevelLoaded>(SetAsDefault);
+        _signalBus.TryUnsubscribe<GameplaySignal.LightBulbBoosterAmountChanged>(SetAsDefault);
+        _fillRateTimer.Dispose();
+        _secondFillRateTimer.Dispose();
+    }
+}

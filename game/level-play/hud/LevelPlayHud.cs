@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tessary.Platform;
+using Tessary.Platform.UI;
+
+namespace Tessary.SORT_LATER;
+
+/// <summary>
+/// The level's own overlay in the game scene, built in code: the mistakes meter across the top and
+/// the light-bulb booster button between the board and the tray.
+/// </summary>
+public static class LevelPlayHud
+{
+    private static readonly Color MarkOff = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color MarkOn = new(0.93f, 0.16f, 0.2f, 1f);
+    private static readonly Color BoosterFace = new(1f, 0.78f, 0.2f, 1f);
+    private static readonly Color BadgeColor = new(0.85f, 0.15f, 0.2f, 1f);
+    private static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("Level Play HUD");
+        root.AddComponent<Canvas>().SortingOrder = 10;
+        root.GetComponent<RectTransform>()!.Stretch();
+        MistakesMeterRow(root);
+        BoosterButton(root);
+        return root;
+    }
+
+    private static RectTransform Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(name);
+        var rect = go.AddComponent<RectTransform>();
+        go.Transform.SetParent(parent.Transform, false);
+        rect.Place(anchor, position, size, pivot);
+        return rect;
+    }
+
+    private static void MistakesMeterRow(GameObject root)
+    {
+        var row = Element(root, "Mistakes Meter", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(240f, 40f), new Vector2(0.5f, 1f));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 12f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+
+        var mark = Element(row.GameObject, "Mistake Mark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        var slot = mark.GameObject.AddComponent<Image>();
+        slot.Color = MarkOff;
+        slot.RaycastTarget = false;
+        var cross = Element(mark.GameObject, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        var label = cross.GameObject.AddComponent<TextLabel>();
+        label.Text = "✕";
+        label.FontSize = 28f;
+        label.Bold = true;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = MarkOn;
+        label.RaycastTarget = false;
+        var toggle = mark.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = label;
+        toggle.Interactable = false;
+        toggle.TintTransition = false;
+
+        row.GameObject.AddComponent<MistakesMeter>().mistakePresenterPrototype = toggle;
+    }
+
+    private static void BoosterButton(GameObject root)
+    {
+        var face = Element(root, "Light Bulb Booster", new Vector2(1f, 1f), new Vector2(-14f, -470f), new Vector2(72f, 72f), new Vector2(1f, 1f));
+        face.GameObject.AddComponent<Image>().Color = BoosterFace;
+        face.GameObject.AddComponent<Button>();
+        var bulb = Text(face.GameObject, "Bulb", "★", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 36f);
+        bulb.Color = Ink;
+
+        var badge = Element(face.GameObject, "Counter", new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(30f, 30f), new Vector2(1f, 1f));
+        var badgeImage = badge.GameObject.AddComponent<Image>();
+        badgeImage.Color = BadgeColor;
+        badgeImage.RaycastTarget = false;
+        var count = Text(badge.GameObject, "Count", "0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), 18f);
+
+        var video = Text(face.GameObject, "Video Icon", "AD", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(34f, 24f), 16f, new Vector2(1f, 1f));
+        video.Color = BadgeColor;
+        var loader = Text(face.GameObject, "Loader Icon", "…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 40f);
+        loader.Color = Ink;
+
+        var booster = face.GameObject.AddComponent<LightBulbBoosterButton>();
+        booster.counterText = count;
+        booster.counter = badge.GameObject;
+        booster.videoIcon = video.GameObject;
+        booster.loaderIcon = loader.GameObject;
+    }
+
+    private static TextLabel Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Vector2? pivot = null)
+    {
+        var label = Element(parent, name, anchor, position, size, pivot).GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

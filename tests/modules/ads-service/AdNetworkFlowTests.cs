@@ -109,6 +109,8 @@ public class AdNetworkFlowTests
         Assert.InRange(Assert.IsType<float>(show["latency"]), 0f, 0.05f);
 
         var button = overlay.CloseButton!.GetComponent<RectTransform>()!.ScreenRect;
+        // The game's input switch is off (the win sequence holds it), yet the advert's own button answers.
+        ads.World.UI.InputEnabled = false;
         ads.Host.Tap(button.X + button.Width / 2, button.Y + button.Height / 2);
         ads.Settle();
         Assert.Null(ads.Sdk.Overlay);

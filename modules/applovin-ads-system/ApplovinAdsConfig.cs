@@ -14,8 +14,8 @@ public sealed class ApplovinAdsConfig
     public const string FILE_NAME = "ads.json";
 
     [JsonProperty("sdk_key")] public string SdkKey { get; set; } = "";
-    [JsonProperty("inter_timeout")] public float InterTimeout { get; set; } = 30;
-    [JsonProperty("ad_minimum_level")] public int AdMinimumLevel { get; set; } = 3;
+    [JsonProperty("inter_timeout")] public float InterTimeout { get; set; } = 45;
+    [JsonProperty("ad_minimum_level")] public int AdMinimumLevel { get; set; } = 2;
     [JsonProperty("banner_start_after_level")] public int BannerStartAfterLevel { get; set; } = 2;
     [JsonProperty("interstitial")] public UnitIds Interstitial { get; set; } = new();
     [JsonProperty("rewarded")] public UnitIds Rewarded { get; set; } = new();

@@ -28,11 +28,11 @@ public static class GdprPopUpTemplate
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f); // catches every press outside the card
         var popup = root.AddComponent<GdprPopUp>();
 
-        var card = Element("Card", popup, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 580), new Vector2(0.5f, 0.5f));
+        var card = Element("Card", popup, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 540), new Vector2(0.5f, 0.5f));
         card.GameObject.AddComponent<Image>().Color = new Color(0.98f, 0.97f, 0.94f, 1f);
 
         Label("Title", card, TITLE, 36, Ink, new Vector2(0, -36), new Vector2(420, 56)).Bold = true;
-        var message = Label("Message", card, MESSAGE, 23, Ink, new Vector2(0, -112), new Vector2(400, 240));
+        var message = Label("Message", card, MESSAGE, 23, Ink, new Vector2(0, -112), new Vector2(400, 200));
         message.Wrap = true;
         message.Alignment = TextAnchor.UpperCenter;
 

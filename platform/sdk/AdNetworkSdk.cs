@@ -195,10 +195,15 @@ public sealed class AdNetworkSdk : IDisposable
             AdInfo? info;
             lock (_gate)
             {
-                _loaded.Remove(adUnitId, out info);
+                _loaded.TryGetValue(adUnitId, out info);
                 if (info is null) error = new AdErrorInfo(AdErrorCode.AdNotReady, "No advert is loaded.");
+                // The loaded advert stays for a later show when another one is on screen.
                 else if (_showing is not null) error = new AdErrorInfo(AdErrorCode.AdAlreadyShowing, "Another advert is on screen.");
-                else if (_random.NextDouble() < _settings.DisplayFailureRate) error = new AdErrorInfo(AdErrorCode.DisplayFailed, "The advert could not be displayed.");
+                else
+                {
+                    _loaded.Remove(adUnitId);
+                    if (_random.NextDouble() < _settings.DisplayFailureRate) error = new AdErrorInfo(AdErrorCode.DisplayFailed, "The advert could not be displayed.");
+                }
                 info = (info ?? new AdInfo(adUnitId, format, _settings.NetworkName, 0)) with { Placement = placement };
                 if (error is null) _showing = new ShowingAdvert(adUnitId, info, callbacks, rewarded);
             }

@@ -80,6 +80,15 @@ public sealed class AdOverlay : Component
         }
         ShowCountdown();
         if (_closeAfter >= 0 && _elapsed >= _closeAfter) Close();
+        else if (!World.UI.InputEnabled) CloseOnOwnTap();
+    }
+
+    // A real network's advert runs outside the game, so the game's input switch never locks its close button.
+    private void CloseOnOwnTap()
+    {
+        var input = World.Input;
+        if (CloseButton is null || !input.PointerReleasedThisFrame) return;
+        if (CloseButton.GetComponent<RectTransform>()!.ContainsScreenPoint(input.PointerPosition)) Close();
     }
 
     protected internal override void OnDestroy()

@@ -109,6 +109,8 @@ public class AdNetworkFlowTests
         Assert.InRange(Assert.IsType<float>(show["latency"]), 0f, 0.05f);
 
         var button = overlay.CloseButton!.GetComponent<RectTransform>()!.ScreenRect;
+        // The game's input switch is off (the win sequence holds it), yet the advert's own button answers.
+        ads.World.UI.InputEnabled = false;
         ads.Host.Tap(button.X + button.Width / 2, button.Y + button.Height / 2);
         ads.Settle();
         Assert.Null(ads.Sdk.Overlay);
@@ -223,5 +225,37 @@ public class AdNetworkFlowTests
         ads.Sdk.ShowMediationDebugger();
         Assert.Equal(1, ads.Sdk.MediationDebuggerOpenCount);
         Assert.Contains(log.Messages(LogLevel.Information), m => m.Contains("mediation debugger"));
+    }
+
+    [Fact]
+    public void The_creation_line_writes_numbers_alike_in_every_culture_and_never_the_sdk_key()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            using var log = LogCapture.Start();
+            var config = new com.orvane.modules.applovin_ads_system.ApplovinAdsConfig { SdkKey = "secret-key", InterTimeout = 2.5f, AdMinimumLevel = 3, BannerStartAfterLevel = 4 };
+            using var ads = new AdsFixture(config: config);
+            var line = Assert.Single(log.Messages(LogLevel.Information), m => m.StartsWith("Create Applovin ads service ", StringComparison.Ordinal));
+            Assert.Equal("Create Applovin ads service inter_timeout 2.5, ad_minimum_level 3, banner_start_after_level 4, sdk key set", line);
+            foreach (var created in new[] { "Create interstitial", "Create rewarded", "Create banner" }) Assert.Contains(created, log.Messages(LogLevel.Information));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void The_shipped_settings_carry_the_sdk_key_and_the_six_ad_unit_ids()
+    {
+        var shipped = com.orvane.modules.applovin_ads_system.ApplovinAdsConfig.Shipped();
+        Assert.False(string.IsNullOrEmpty(shipped.SdkKey));
+        Assert.All(new[] { shipped.Interstitial, shipped.Rewarded, shipped.Banner },
+            ids => Assert.False(string.IsNullOrEmpty(ids.AndroidId) || string.IsNullOrEmpty(ids.IosId)));
+        var installer = new com.orvane.modules.applovin_ads_system.ApplovinAdsServiceInstaller();
+        Assert.Equal((true, 1), (installer.IsInstallOnProjectContext, installer.Order));
+        Assert.Equal(shipped.Interstitial.AndroidId, installer._interstitial_settings.ElementId.GetId());
     }
 }

@@ -51,6 +51,7 @@ public class GdprServiceTests
         var init = app.Service.InitAsync();
         Assert.True(app.RunUntil(() => app.PopUp is not null));
         var popup = app.PopUp!;
+        Assert.Same(app.Host.World.Scenes.PersistentScene, popup.GameObject.Scene); // a scene change cannot take it away
         app.Host.RunFrames(30);
         app.Host.Tap(5, 5); // the dimmed screen around the card swallows presses
         Assert.False(init.IsCompleted);

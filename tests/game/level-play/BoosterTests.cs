@@ -138,7 +138,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void Two_requests_in_one_frame_spend_and_place_once()
+    public void Two_requests_in_one_frame_spend_and_place_once_and_the_next_run_starts_after()
     {
         using var f = new PlayFixture(PlayLevels.Basic());
         var heard = Listen(f);
@@ -150,6 +150,11 @@ public class BoosterTests
         Assert.Equal(2, heard.Count);
         Assert.Equal(2, f.Progress.BoostersCount);
         Assert.Single(f.Heard, h => h == "landed");
+
+        f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
+        f.Settle(2);
+        Assert.Equal(1, f.Progress.BoostersCount);
+        Assert.Equal(2, f.Heard.Count(h => h == "landed"));
     }
 
     [Fact]

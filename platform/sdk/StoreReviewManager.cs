@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tessary.Platform.Sdk;
 
 /// <summary>
@@ -41,13 +43,11 @@ public sealed class StoreReviewManager
         return operation;
     }
 
-    private void AnswerLater(Action answer)
+    private void AnswerLater(Action answer) => _world.RoutineScheduler.Start(After(Settings.DelaySeconds, answer));
+
+    private static IEnumerator After(float seconds, Action answer)
     {
-        async Task Run()
-        {
-            await _world.Delay(Settings.DelaySeconds, DelayTime.Real);
-            answer();
-        }
-        Run().Forget();
+        yield return new WaitForSecondsRealtime(seconds);
+        answer();
     }
 }

@@ -145,6 +145,26 @@ public class AdNetworkFlowTests
         Assert.True(ads.Service.InterReady);
     }
 
+    [Fact]
+    public void A_show_while_another_advert_is_on_screen_fails_and_keeps_its_advert()
+    {
+        using var log = LogCapture.Start();
+        using var ads = new AdsFixture();
+        ads.Start();
+        Assert.True(ads.OnLoop(() => ads.Service.ShowInterstitialAsync("MainMenuNewGame")).Answer());
+        ads.Settle();
+
+        var rewarded = ads.OnLoop(() => ads.Service.ShowRewardedVideoAsync("light_bulb_booster"));
+        ads.Settle();
+
+        Assert.False(rewarded.Answer());
+        Assert.Contains(">>>>Rewarded ad failed to display with error code: AdAlreadyShowing", log.Messages(LogLevel.Information));
+        Assert.True(ads.Service.RewardedReady);
+        ads.Sdk.CloseAdvert();
+        ads.Settle();
+        Assert.Null(ads.Sdk.Overlay);
+    }
+
     public static TheoryData<string, bool> RewardedEndings => new()
     {
         { "watched", true },

@@ -140,7 +140,7 @@ public sealed partial class Roster : Component
         _successfullyPlacedShapes.Add(shape);
         if (_successfullyPlacedShapes.Count == _levelShapeCount)
         {
-            StartCoroutine(WinLevel());
+            StartCoroutine(WinLevel(WinPause));
             return;
         }
         if (!_shapeSetBySublevelIndex.TryGetValue(shape.SublevelIndex, out var set)) return;

@@ -89,12 +89,16 @@ public class BoosterTests
         f.Drop(first, Cell(1, 0));
         Assert.True(first.IsLandingCorrectly);
         var heard = Listen(f);
+        // The won level is unloaded when the win screen opens, so the board is read as the level is won.
+        Vector3Int[] completedAtWin = [];
+        Vector3Int[] secondAtWin = [];
+        f.Bus.Subscribe<GameplaySignal.GameWon>(() => (completedAtWin, secondAtWin) = ([.. f.Board.CompletedCoords], [.. second.OccupiedCoords]));
         f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
         f.Settle(2);
 
         Assert.Equal(["boosters Decreased", $"placed {second.GameObject.Name} booster=True correct=True"], heard);
-        Assert.True(second.OccupiedCoords.SetEquals([Cell(0, 0)]));
-        Assert.True(f.Board.CompletedCoords.SetEquals([Cell(0, 0), Cell(1, 0)]));
+        Assert.Equal([Cell(0, 0)], secondAtWin);
+        Assert.True(completedAtWin.ToHashSet().SetEquals([Cell(0, 0), Cell(1, 0)]));
         Assert.Contains("won", f.Heard);
     }
 

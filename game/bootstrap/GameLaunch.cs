@@ -4,6 +4,7 @@ using Tessary.installers;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.REMOVE_LATER;
+using Tessary.UI.Loader;
 
 namespace Tessary.Bootstrap;
 
@@ -20,7 +21,7 @@ public sealed class GameLaunch
 
     public DiContainer Container => Project.Container;
 
-    /// <param name="loaderOverlay">The boot scene's loader overlay with the first splash; without one the splash counts as ended.</param>
+    /// <param name="loaderOverlay">Builds the boot scene's loader overlay with the first splash; the shipped one when null.</param>
     /// <param name="first">Installers that run ahead of the application's own (stand-ins of tests).</param>
     public static GameLaunch Start(World world, Func<GameObject>? loaderOverlay = null, LevelSequence? levels = null,
         RemoteValues? remoteValues = null, IEnumerable<ModuleInstaller>? modules = null, IEnumerable<IInstaller>? first = null)
@@ -30,7 +31,7 @@ public sealed class GameLaunch
         var installers = ApplicationInstallers.Create(world, levels ?? bootstrap.DirectGameStart.LoadLevelList(world),
             remoteValues ?? new RemoteValues(), modules, first);
         var project = ProjectContext.Build(world, installers);
-        BootScene.Register(world, loaderOverlay);
+        BootScene.Register(world, loaderOverlay ?? SplashTemplates.BuildPreloader);
         gameplay.GameScene.Register(world);
 
         void OnFirstSceneLoaded(Scene scene)

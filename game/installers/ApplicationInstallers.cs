@@ -45,6 +45,7 @@ public static class ApplicationInstallers
         IEnumerable<ModuleInstaller>? modules = null, IEnumerable<IInstaller>? first = null)
     {
         GameAudioContent.RegisterMixer(world.Assets);
+        ScreenTemplates.RegisterAll(world.Assets);
         return
         [
             .. first ?? [],

@@ -1,6 +1,6 @@
-using System.Reflection;
 using com.orvane.modules.ui.core;
 using Tessary.Core.GameServices;
+using Tessary.UI.Loader;
 
 namespace Tessary.appCore.states;
 
@@ -13,8 +13,8 @@ public sealed class LobbyState(AppCore context, IUiService uiService, IGameAdsSe
     public override void OnEnter()
     {
         base.OnEnter();
-        if (_uiService.ShownScreen(AppScreens.SecondSplashScreen) is { } splash && HideWithAnim(splash) is { } hide)
-            hide.Invoke(splash, [(Action)(() => _uiService.ShowScreen(AppScreens.LobbyScreen, false))]);
+        if (_uiService.ShownScreens.TryGetValue(typeof(SecondSplashScreen), out var splash))
+            ((SecondSplashScreen)splash).HideWithAnim(() => _uiService.ShowScreen(AppScreens.LobbyScreen, false));
         else
             _uiService.ShowScreen(AppScreens.LobbyScreen, true);
         _ads.ShowBanner();
@@ -25,6 +25,4 @@ public sealed class LobbyState(AppCore context, IUiService uiService, IGameAdsSe
         _uiService.HideAllScreens(false);
         _ads.HideBanner();
     }
-
-    private static MethodInfo? HideWithAnim(object splash) => splash.GetType().GetMethod("HideWithAnim", [typeof(Action)]);
 }

@@ -1,5 +1,5 @@
 using com.orvane.modules.ui.core;
-using Tessary.appCore;
+using Tessary.UI.Loader;
 
 namespace Tessary.Bootstrap.States;
 
@@ -8,7 +8,7 @@ public sealed class ShowSecondSplashScreenState(IUiService uiService) : BaseLoad
 {
     public override async Task Thru(CancellationToken cancellationToken)
     {
-        await uiService.ShowScreenAsync(AppScreens.SecondSplashScreen, true);
+        await uiService.ShowScreenAsync<SecondSplashScreen>(true);
         _isLoadComplete = true;
         await base.Thru(cancellationToken);
     }

@@ -1,3 +1,4 @@
+using Tessary.appCore;
 using com.orvane.modules.ui.screen;
 using Tessary.Core;
 using Tessary.Core.GameServices;
@@ -18,7 +19,7 @@ public sealed class GameOverPopup : UIDialog
 
     public AudioClipReference failSfx = new(GameSoundIds.GameOver);
 
-    private IAppNavigation _appCore = null!;
+    private AppCore _appCore = null!;
     private IUserProgressService _user = null!;
     private LevelLoader _levelLoader = null!;
     private IGameAnalyticsService _analyticsService = null!;
@@ -27,7 +28,7 @@ public sealed class GameOverPopup : UIDialog
     private IGameAdsService _ads = null!;
 
     [Inject]
-    public void Inject(IAppNavigation appCore, IUserProgressService user, LevelLoader levelLoader, IGameAnalyticsService analyticsService,
+    public void Inject(AppCore appCore, IUserProgressService user, LevelLoader levelLoader, IGameAnalyticsService analyticsService,
         UserActionsTracker userActionsTracker, IAudioService audioService, IGameAdsService ads)
     {
         _appCore = appCore;

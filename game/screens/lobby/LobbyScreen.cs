@@ -1,3 +1,4 @@
+using Tessary.appCore;
 using com.orvane.modules.ui.screen;
 using Tessary.Configs;
 using Tessary.Core;
@@ -27,7 +28,7 @@ public sealed class LobbyScreen : UIScreen
     public ColoredLevelBackground coloredLevelBackground = null!;
     public CategoryIconSwitcher categoryIconSwitcher = null!;
 
-    private IAppNavigation _appCore = null!;
+    private AppCore _appCore = null!;
     private Color _fadeColor;
     private IUserProgressService _user = null!;
     private LevelSequence _levelSequence = null!;
@@ -35,7 +36,7 @@ public sealed class LobbyScreen : UIScreen
     private IGameAnalyticsService _analyticsService = null!;
 
     [Inject]
-    public void Inject(IAppNavigation appCore, IUserProgressService user, IDataProvider dataProvider, IGameAnalyticsService analyticsService, IGameAdsService ads)
+    public void Inject(AppCore appCore, IUserProgressService user, IDataProvider dataProvider, IGameAnalyticsService analyticsService, IGameAdsService ads)
     {
         _appCore = appCore;
         _user = user;

@@ -1,3 +1,4 @@
+using Tessary.appCore;
 using com.orvane.modules.ui.screen;
 using Tessary.Core;
 using Tessary.Core.GameServices;
@@ -17,7 +18,7 @@ public sealed class PauseDialog : UIDialog
     public const int CheatBoosterGrants = 10;
 
     private SignalBus _signalBus = null!;
-    private IAppNavigation _appCore = null!;
+    private AppCore _appCore = null!;
     private IUserProgressService _user = null!;
     private LevelLoader _levelLoader = null!;
     private UserActionsTracker _userActionsTracker = null!;
@@ -27,7 +28,7 @@ public sealed class PauseDialog : UIDialog
     private static Color White => new(1f, 1f, 1f, 1f);
 
     [Inject]
-    public void Inject(SignalBus signalBus, IAppNavigation appCore, IUserProgressService user, LevelLoader levelLoader,
+    public void Inject(SignalBus signalBus, AppCore appCore, IUserProgressService user, LevelLoader levelLoader,
         UserActionsTracker userActionsTracker, IGameAnalyticsService analyticsService, IGameAdsService ads)
     {
         _signalBus = signalBus;

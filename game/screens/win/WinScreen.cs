@@ -1,3 +1,4 @@
+using Tessary.appCore;
 using System.Globalization;
 using com.orvane.modules.ui.screen;
 using Tessary.Configs;
@@ -35,7 +36,7 @@ public sealed class WinScreen : UIScreen
     public AudioClipReference winSfx = new(GameSoundIds.Win);
     public ColoredLevelBackground coloredLevelBackground = null!;
 
-    private IAppNavigation _appCore = null!;
+    private AppCore _appCore = null!;
     private IUserProgressService _user = null!;
     private LevelSequence _levelSequence = null!;
     private IAudioService _audioService = null!;
@@ -43,7 +44,7 @@ public sealed class WinScreen : UIScreen
     private IGameAdsService _ads = null!;
 
     [Inject]
-    public void Inject(IAppNavigation appCore, IUserProgressService user, IDataProvider dataProvider, IGameAnalyticsService analyticsService, IAudioService audioService, IGameAdsService ads)
+    public void Inject(AppCore appCore, IUserProgressService user, IDataProvider dataProvider, IGameAnalyticsService analyticsService, IAudioService audioService, IGameAdsService ads)
     {
         _appCore = appCore;
         _user = user;

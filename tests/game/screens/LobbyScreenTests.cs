@@ -9,7 +9,7 @@ public class LobbyScreenTests
     public void Play_fades_to_white_then_asks_for_the_interstitial_starts_the_level_and_fades_back()
     {
         using var f = new ScreensFixture();
-        var lobby = f.Show<LobbyScreen>();
+        var lobby = f.ToLobby();
         ScreenPictures.Take(f, "lobby");
         Assert.True(lobby.playButton.ActiveSelf);
         Assert.False(lobby.playHardLeveButton.ActiveSelf);
@@ -21,10 +21,13 @@ public class LobbyScreenTests
         Assert.InRange(f.Overlay.Alpha, 0.05f, 0.99f);
 
         f.Host.Advance(0.4);
-        Assert.Equal(["interstitial MainMenuNewGame over a level (covered)", "g_start_level main (covered)", "GoToGame (covered)"], f.Journal);
+        // The event goes before the move to play, both under the white overlay.
+        Assert.Equal(["interstitial MainMenuNewGame in LobbyState (covered)", "g_start_level main in LobbyState (covered)"], f.Journal);
+        Assert.Equal("GameplayState", f.State);
+        Assert.True(f.Ui.IsScreenShown<GameplayUi>());
         f.Host.Advance(1.0);
         Assert.Equal(0f, f.Overlay.Alpha);
-        Assert.Equal(3, f.Journal.Count);
+        Assert.Single(f.Journal, l => l.StartsWith("g_start_level"));
     }
 
     [Theory]
@@ -34,7 +37,7 @@ public class LobbyScreenTests
     {
         using var f = new ScreensFixture(ScreenLevels.List("level_fruit_a", hard ? "level_fruit_b*3" : "level_fruit_b"));
         f.Play.Progress.SetLevelIndex(1);
-        var lobby = f.Show<LobbyScreen>();
+        var lobby = f.ToLobby();
         ScreenPictures.Take(f, hard ? "lobby-hard" : "lobby-normal");
 
         Assert.Equal([button], new[] { lobby.playButton, lobby.playHardLeveButton }.Where(b => b.ActiveSelf).Select(b => b.Name));

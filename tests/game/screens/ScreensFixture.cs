@@ -1,4 +1,3 @@
-using com.orvane.modules.ui;
 using com.orvane.modules.ui.core;
 using com.orvane.modules.ui.screen;
 using Tessary.Configs;
@@ -13,9 +12,9 @@ using Tessary.Tests.Game.Gameplay.Play;
 namespace Tessary.Tests.Game.Screens;
 
 /// <summary>
-/// The real game scene with the UI service and the play screens' templates, and stand-ins for the
-/// navigation, the adverts and the analytics that write what they are asked into one journal, each
-/// line marked with whether the fade overlay covers the screen at that moment.
+/// The real game started in its game scene and taken to play, with stand-ins for the adverts and the
+/// analytics that write what they are asked into one journal, each line marked with the app's state
+/// and whether the fade overlay covers the screen at that moment.
 /// </summary>
 internal sealed class ScreensFixture : IDisposable
 {
@@ -23,11 +22,9 @@ internal sealed class ScreensFixture : IDisposable
 
     public ScreensFixture(params LevelConfig[] levels)
     {
-        Navigation = new JournalNavigation(this);
         Ads = new JournalAds(this);
         Analytics = new JournalAnalytics(this);
-        Play = new PlayFixture(null, [new UICoreInstaller(), new StandIns(this)], levels.Length > 0 ? levels : [ScreenLevels.Level("level_fruit_a")]);
-        PlayScreenTemplates.Register(World.Assets);
+        Play = new PlayFixture(null, [new StandIns(this)], levels.Length > 0 ? levels : [ScreenLevels.Level("level_fruit_a")]);
         // Game code calls the UI service from the frame loop; so does the test, so its awaits resume there.
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.Context);
@@ -36,7 +33,8 @@ internal sealed class ScreensFixture : IDisposable
 
     public PlayFixture Play { get; }
     public IUiService Ui { get; }
-    public JournalNavigation Navigation { get; }
+    public global::Tessary.appCore.AppCore Core => Play.Start.Container.Resolve<global::Tessary.appCore.AppCore>();
+    public string State => Core.CurrentState?.GetType().Name ?? "none";
     public JournalAds Ads { get; }
     public JournalAnalytics Analytics { get; }
     public List<string> Journal { get; } = [];
@@ -46,7 +44,17 @@ internal sealed class ScreensFixture : IDisposable
     public CanvasGroup Overlay => ((Component)Ui).GetComponentInChildren<ScreenFade>()!.GetComponent<CanvasGroup>()!;
     public bool Covered => Overlay.Alpha >= 0.999f;
 
-    public void Write(string line) => Journal.Add(line + (Covered ? " (covered)" : ""));
+    /// <summary>A journal line, with the app's state and whether the white overlay covers the screen.</summary>
+    public void Write(string line) => Journal.Add(line + " in " + State + (Covered ? " (covered)" : ""));
+
+    /// <summary>Back to the main menu, as the pause dialog takes the player there, once the lobby is on screen.</summary>
+    public LobbyScreen ToLobby()
+    {
+        Core.GoToMainMenu();
+        if (!Host.RunUntil(() => Ui.IsScreenShown<LobbyScreen>(), 10)) throw new InvalidOperationException("The lobby did not open.");
+        Host.Advance(0.5);
+        return (LobbyScreen)Ui.ShownScreens[typeof(LobbyScreen)];
+    }
 
     /// <summary>Shows the screen at once, as the game's states do, and runs until it is on screen.</summary>
     public T Show<T>() where T : UIScreen
@@ -74,13 +82,6 @@ internal sealed class ScreensFixture : IDisposable
         Play.Dispose();
     }
 
-    public sealed class JournalNavigation(ScreensFixture f) : IAppNavigation
-    {
-        public void GoToMainMenu() => f.Write("GoToMainMenu");
-        public void GoToGame() => f.Write("GoToGame");
-        public void GoToWinScreen() => f.Write("GoToWinScreen");
-    }
-
     public sealed class JournalAds(ScreensFixture f) : IGameAdsService
     {
         public bool RewardedReady { get; set; }
@@ -89,7 +90,7 @@ internal sealed class ScreensFixture : IDisposable
 
         public void ShowInterstitial(string placement, Action? onComplete)
         {
-            f.Write("interstitial " + placement + (f.Play.Loader.HasLoadedLevel ? " over a level" : " with no level"));
+            f.Write("interstitial " + placement + (f.Play.Loader.HasLoadedLevel ? "" : " with no level"));
             onComplete?.Invoke();
         }
 
@@ -127,7 +128,6 @@ internal sealed class ScreensFixture : IDisposable
     {
         public override void InstallBindings()
         {
-            Container.Bind<IAppNavigation>().FromInstance(f.Navigation);
             Container.Bind<IGameAdsService>().FromInstance(f.Ads);
             Container.Bind<IGameAnalyticsService>().FromInstance(f.Analytics);
             Container.Bind<IConnectionLostNotice>().FromInstance(new ConnectionLost(f));

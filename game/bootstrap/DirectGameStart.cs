@@ -1,22 +1,21 @@
-using com.orvane.input_core;
+using Tessary.appCore;
 using Tessary.Configs;
 using Tessary.Core;
 using Tessary.Core.DataServices;
-using Tessary.gameplay;
 using Tessary.installers;
 using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.DI;
-using Tessary.services.audioService;
 using Tessary.signals;
 
 namespace Tessary.bootstrap;
 
 /// <summary>
-/// Starts the game straight in the game scene, at the player's level, without the start-up chain and
-/// the screens: the application-wide services of play are installed, the level list and the records
-/// are read, the scene "Game" is loaded and the level at the player's index is played. A won level
-/// moves on to the next one, a lost one starts again.
+/// Starts the game straight in the game scene, without the boot scene and its start-up chain: the
+/// application-wide container is built from the same installers, the level list and the records are
+/// read, and the scene "Game" is loaded; its entry point opens the main menu. Where a screen of the
+/// flow is not part of the game, this start stands in for it: without a lobby screen play starts at
+/// once, without a win screen the next level follows, without a game-over popup the level restarts.
 /// </summary>
 public sealed class DirectGameStart
 {
@@ -35,7 +34,7 @@ public sealed class DirectGameStart
 
     /// <summary>Builds the services and asks for the game scene; it loads at the end of the next frame.</summary>
     /// <param name="remoteValues">The remote values with their local defaults; the shipped ones when null.</param>
-    /// <param name="services">Installers of services the game would otherwise go without (adverts, popups); they run first.</param>
+    /// <param name="services">Installers of stand-ins for services (adverts, popups); they run first.</param>
     public static DirectGameStart Launch(World world, LevelSequence? levels = null, RemoteValues? remoteValues = null, IEnumerable<IInstaller>? services = null)
     {
         var start = new DirectGameStart(world);
@@ -43,7 +42,7 @@ public sealed class DirectGameStart
         return start;
     }
 
-    private static LevelSequence LoadLevelList(World world)
+    public static LevelSequence LoadLevelList(World world)
     {
         var text = world.Assets.LoadResource<TextAsset>(LevelListResource)
             ?? throw new FileNotFoundException($"The level list \"{LevelListResource}.json\" is missing from the content.");
@@ -53,17 +52,7 @@ public sealed class DirectGameStart
     private void Build(LevelSequence levels, RemoteValues remoteValues, IEnumerable<IInstaller> services)
     {
         _world.MakeCurrent();
-        GameAudioContent.RegisterMixer(_world.Assets);
-        var audio = new AudioServiceInstaller { audioClipPacks = GameAudioContent.LoadPacks(_world.Assets) };
-        _project = ProjectContext.Build(_world,
-        [
-            new InputCoreInstaller(),
-            new SignalBusInstaller(),
-            new ScriptableObjectConfigsInstaller { dataHolders = [levels, remoteValues] },
-            .. services,
-            new ProjectGameServicesInstaller(),
-            audio,
-        ]);
+        _project = ProjectContext.Build(_world, ApplicationInstallers.Create(_world, levels, remoteValues, first: services));
         _project.Container.Resolve<IDataProvider>().Init();
         _project.Container.Resolve<IRemoteConfigsDataService>().Init();
 
@@ -74,34 +63,40 @@ public sealed class DirectGameStart
         if (_world.Scenes.SceneCountInBuild == 0) gameplay.GameScene.Register(_world);
         _world.Scenes.SceneLoaded += OnSceneLoaded;
         _world.Scenes.LoadSceneAsync(gameplay.GameScene.Name).Forget();
-
     }
+
+    private AppCore Core => Container.Resolve<AppCore>();
 
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.Name != gameplay.GameScene.Name) return;
         GameScene = scene;
-        var progress = Container.Resolve<IUserProgressService>();
-        ((IInitable)progress).Init();
-        PlayCurrentLevel();
+        if (AppScreens.Find(AppScreens.LobbyScreen) is null) Play();
     }
 
-    private void PlayCurrentLevel()
+    private void Play()
     {
         var progress = Container.Resolve<IUserProgressService>();
-        var loader = Container.Resolve<LevelLoader>();
         var levels = Container.Resolve<IDataProvider>().GetData<LevelSequence>()!;
-        if (loader.HasLoadedLevel) loader.UnloadLevel();
         // Past the last level the roulette would pick the next one; without it, any level will do.
         if (progress.ActualLevelIndex < 0) progress.SetRandomLevelIndex(Random.Shared.Next(levels.Count));
-        var index = progress.ActualLevelIndex;
-        progress.IncrementAttempts(levels.GetLevelId(index));
-        loader.LoadLevel(index);
+        Core.GoToGame();
     }
 
-    private void OnGameWon() => AfterDelay(PlayCurrentLevel);
+    private void OnGameWon()
+    {
+        if (AppScreens.Find(AppScreens.WinScreen) is null) AfterDelay(Play);
+    }
 
-    private void OnNoLivesLeft() => AfterDelay(PlayCurrentLevel);
+    private void OnNoLivesLeft()
+    {
+        if (AppScreens.Find(AppScreens.GameOverPopup) is not null) return;
+        AfterDelay(() =>
+        {
+            Container.Resolve<LevelLoader>().UnloadLevel();
+            Play();
+        });
+    }
 
     private void AfterDelay(Action next)
     {

@@ -1,6 +1,10 @@
 using com.orvane.modules.ui.core;
+using Tessary.appCore;
 using Tessary.Core.DataServices;
 using Tessary.Core.GameServices;
+using Tessary.Extensions;
+using Tessary.services.coroutineRunner;
+using Tessary.services.factories;
 using Tessary.screens.dialogs;
 using Tessary.Core.GameServices.RateUs;
 using Tessary.gameplay;
@@ -25,6 +29,11 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.BindInterfacesAndSelfTo<DataProvider>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<RemoteConfigsDataService>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserProgressService>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<GameAnalyticsService>().AsSingle().NonLazy();
+        // A stand-in bound ahead (the direct start's tests) takes the facade's place.
+        if (!Container.HasBinding<IGameAdsService>()) Container.BindInterfacesAndSelfTo<GameAdsService>().AsSingle().NonLazy();
+        Container.Bind<PlainClassFactory>().AsSingle();
+        Container.Bind<GameObjectFactory>().AsSingle();
         Container.Bind<GamePreferences>().AsSingle();
         Container.Bind<LevelLoader>().AsSingle();
         Container.BindInterfacesAndSelfTo<Lives>().AsSingle().NonLazy();
@@ -45,6 +54,8 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.BindInterfacesAndSelfTo<AndroidBackButtonHandler>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<ApplicationStatusMonitor>().FromNewComponentOnNewGameObject("Application Status Monitor").AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserActionsTracker>().FromNewComponentOnNewGameObject("User Action Tracker").AsSingle().NonLazy();
+        Container.BindInterfacesTo<CoroutineRunner>().FromNewComponentOnNewGameObject("CoroutineRunner".SplitCamelCase()).AsSingle();
         Container.Bind<GameTimer>().AsTransient();
+        Container.BindInterfacesAndSelfTo<AppCore>().AsSingle().NonLazy();
     }
 }

@@ -49,9 +49,10 @@ public static class GameScene
         var installer = installers.AddComponent<GameInstaller>();
         installer.board = board;
         installer.roster = roster;
+        var services = installers.AddComponent<GameServicesInstaller>();
 
         // The camera goes first: the drag plane, made while the board is injected, takes it as the main camera.
-        SceneContext.Build(scene, [installer], [camera, board.GameObject, trayBody, roster.GameObject, snapshot, hud, installers]);
+        SceneContext.Build(scene, [installer, services], [camera, board.GameObject, trayBody, roster.GameObject, snapshot, hud, installers]);
     }
 
     private static GameObject MainCamera()

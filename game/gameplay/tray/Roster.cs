@@ -38,6 +38,9 @@ public sealed partial class Roster : Component
     public IEnumerable<Shape> RemainingShapes => _shapes.Where(s => !_successfullyPlacedShapes.Contains(s));
     public int SublevelIndex => _sublevelIndex;
 
+    /// <summary>Draws the booster's shape; tests make the draw predictable.</summary>
+    internal Random ShapeDraw { get; set; } = Random.Shared;
+
     protected override void OnCloned()
     {
         _shapes = [];
@@ -68,7 +71,7 @@ public sealed partial class Roster : Component
     {
         if (!_shapeSetBySublevelIndex.TryGetValue(_sublevelIndex, out var set)) return null;
         var candidates = set.Where(s => !s.IsDestroyed && !s.GameObject.IsDestroyed && !s.IsLandingCorrectly && !_successfullyPlacedShapes.Contains(s)).ToArray();
-        return candidates.Length == 0 ? null : candidates[Random.Shared.Next(candidates.Length)];
+        return candidates.Length == 0 ? null : candidates[ShapeDraw.Next(candidates.Length)];
     }
 
     private void OnLevelLoaded(GameplaySignal.LevelLoaded signal)
@@ -137,7 +140,7 @@ public sealed partial class Roster : Component
         _successfullyPlacedShapes.Add(shape);
         if (_successfullyPlacedShapes.Count == _levelShapeCount)
         {
-            StartCoroutine(WinLevel());
+            StartCoroutine(WinLevel(WinPause));
             return;
         }
         if (!_shapeSetBySublevelIndex.TryGetValue(shape.SublevelIndex, out var set)) return;

@@ -81,7 +81,6 @@ public sealed class BoosterService : IDisposable
             .Join(t.RotateTo(new Vector3(0f, 0f, 360f), FlightStepDuration, RotateMode.Beyond360).SetEase(Ease.OutQuad))
             .AppendCallback(() => PlaceOnTarget(shape))
             .AppendInterval(SettleTime)
-            .AppendCallback(() => { })
             .OnComplete(ReleaseInput)
             .OnKill(ReleaseInput);
     }

@@ -3,6 +3,7 @@ using Tessary.gameplay;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.UI;
+using Tessary.Utilities;
 
 namespace Tessary.SORT_LATER;
 
@@ -27,27 +28,12 @@ public sealed class FailScreenMistakesMeter : Component
     protected override void Start()
     {
         var count = Math.Max(0, _lives.InitialCount);
-        BindViews(count);
-        for (var i = 0; i < count; i++)
+        mistakePresenters.SetViews(count, (view, i) =>
         {
-            var view = mistakePresenters[i];
             var image = view.GetComponent<Image>();
             if (image is not null) image.Color = image.Color with { A = 0f };
             StartCoroutine(Appear(view, AppearStep * i + AppearStep));
-        }
-    }
-
-    // The first views are shown, copies of the last one are made when the row is too short, the rest are hidden.
-    private void BindViews(int count)
-    {
-        if (mistakePresenters.Count == 0) return;
-        while (mistakePresenters.Count < count)
-        {
-            var source = mistakePresenters[^1];
-            var copy = World.Instantiate(source.GameObject, source.Transform.Parent).GetComponent<UiAnimator>()!;
-            mistakePresenters.Add(copy);
-        }
-        for (var i = 0; i < mistakePresenters.Count; i++) mistakePresenters[i].GameObject.SetActive(i < count);
+        });
     }
 
     private static IEnumerator Appear(UiAnimator view, float delay)

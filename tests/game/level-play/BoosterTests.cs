@@ -89,19 +89,32 @@ public class BoosterTests
         f.Drop(first, Cell(1, 0));
         Assert.True(first.IsLandingCorrectly);
         var heard = Listen(f);
+        // The won level is unloaded when the win screen opens, so the board is read as the level is won.
+        Vector3Int[] completedAtWin = [];
+        Vector3Int[] secondAtWin = [];
+        f.Bus.Subscribe<GameplaySignal.GameWon>(() => (completedAtWin, secondAtWin) = ([.. f.Board.CompletedCoords], [.. second.OccupiedCoords]));
         f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
         f.Settle(2);
 
         Assert.Equal(["boosters Decreased", $"placed {second.GameObject.Name} booster=True correct=True"], heard);
-        Assert.True(second.OccupiedCoords.SetEquals([Cell(0, 0)]));
-        Assert.True(f.Board.CompletedCoords.SetEquals([Cell(0, 0), Cell(1, 0)]));
+        Assert.Equal([Cell(0, 0)], secondAtWin);
+        Assert.True(completedAtWin.ToHashSet().SetEquals([Cell(0, 0), Cell(1, 0)]));
         Assert.Contains("won", f.Heard);
     }
 
-    [Fact]
-    public void A_wrong_shape_on_the_board_is_lifted_off_and_no_life_is_lost_whichever_shape_is_chosen()
+    /// <summary>Always draws the same candidate of the current sublevel (they are listed in creation order).</summary>
+    private sealed class FixedDraw(int index) : Random
+    {
+        public override int Next(int maxValue) => Math.Min(index, maxValue - 1);
+    }
+
+    [Theory]
+    [InlineData(0)] // the red shape itself, lying on the blue one's cell, flies from there
+    [InlineData(1)] // the blue shape, whose cell the red one covers, pushes it back to the tray first
+    public void A_wrong_shape_on_the_board_is_lifted_off_and_no_life_is_lost_whichever_shape_is_chosen(int chosen)
     {
         using var f = new PlayFixture(LevelPlayLevels.RedBlue());
+        f.Roster.ShapeDraw = new FixedDraw(chosen);
         var red = f.ShapeOf(0, 0);
         var blue = f.ShapeOf(0, 1);
         f.Drop(red, Cell(1, 0));
@@ -111,9 +124,9 @@ public class BoosterTests
         f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
         f.Settle(2);
 
-        var placed = f.Board.CompletedCoords.Contains(Cell(0, 0)) ? red : blue;
-        var other = placed == red ? blue : red;
-        Assert.Single(f.Board.CompletedCoords);
+        var placed = chosen == 0 ? red : blue;
+        var other = chosen == 0 ? blue : red;
+        Assert.True(f.Board.CompletedCoords.SetEquals([chosen == 0 ? Cell(0, 0) : Cell(1, 0)]));
         Assert.Empty(other.OccupiedCoords);
         Assert.False(f.Board.HasMarkerShown(Cell(0, 0)) || f.Board.HasMarkerShown(Cell(1, 0)));
         Assert.False(placed.GameObject.ActiveSelf);
@@ -125,6 +138,7 @@ public class BoosterTests
     public void A_wrong_landing_still_moving_is_cut_short_and_costs_no_life()
     {
         using var f = new PlayFixture(LevelPlayLevels.RedBlue());
+        f.Roster.ShapeDraw = new FixedDraw(0); // the booster takes the red shape itself
         var red = f.ShapeOf(0, 0);
         f.Drop(red, Cell(1, 0)); // moving onto the blue cell, not landed yet
 
@@ -133,12 +147,12 @@ public class BoosterTests
 
         Assert.DoesNotContain("mistake", f.Heard);
         Assert.Equal(3, f.Lives.Count.CurrentValue);
-        Assert.Single(f.Board.CompletedCoords);
+        Assert.True(f.Board.CompletedCoords.SetEquals([Cell(0, 0)]));
         Assert.True(InputOn(f));
     }
 
     [Fact]
-    public void Two_requests_in_one_frame_spend_and_place_once()
+    public void Two_requests_in_one_frame_spend_and_place_once_and_the_next_run_starts_after()
     {
         using var f = new PlayFixture(PlayLevels.Basic());
         var heard = Listen(f);
@@ -150,6 +164,11 @@ public class BoosterTests
         Assert.Equal(2, heard.Count);
         Assert.Equal(2, f.Progress.BoostersCount);
         Assert.Single(f.Heard, h => h == "landed");
+
+        f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
+        f.Settle(2);
+        Assert.Equal(1, f.Progress.BoostersCount);
+        Assert.Equal(2, f.Heard.Count(h => h == "landed"));
     }
 
     [Fact]

@@ -92,11 +92,14 @@ public class LevelPlayHudTests
         h.SpendAll();
         h.Ads.RewardedReady = true;
 
+        var deltas = new List<ValueDeltaType>();
+        h.Play.Bus.Subscribe<GameplaySignal.LightBulbBoosterAmountChanged>(s => deltas.Add(s.DeltaType));
         h.Press();
         Assert.Equal([LightBulbBoosterButton.RewardedPlacement], h.Ads.Shown);
         Assert.False(h.InputOn);
 
         h.Ads.Rewarded!();
+        Assert.Equal([ValueDeltaType.Increased], deltas);
         Assert.True(h.InputOn);
         Assert.Equal(1, h.Play.Progress.BoostersCount);
         Assert.Equal("enabled 1 badge", h.Looks());

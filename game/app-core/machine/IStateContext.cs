@@ -1,0 +1,4 @@
+namespace Tessary.abstractStateMachine;
+
+/// <summary>Marks the owner of a state machine.</summary>
+public interface IStateContext;

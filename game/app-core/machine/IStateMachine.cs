@@ -1,0 +1,4 @@
+namespace Tessary.abstractStateMachine;
+
+/// <summary>Marks a state machine.</summary>
+public interface IStateMachine;

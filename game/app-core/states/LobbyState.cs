@@ -1,0 +1,30 @@
+using System.Reflection;
+using com.orvane.modules.ui.core;
+using Tessary.Core.GameServices;
+
+namespace Tessary.appCore.states;
+
+/// <summary>The main menu: the lobby screen and the banner; the themed splash, if still up, hides first.</summary>
+public sealed class LobbyState(AppCore context, IUiService uiService, IGameAdsService ads) : AppCoreStateBase(context)
+{
+    private readonly IUiService _uiService = uiService;
+    private readonly IGameAdsService _ads = ads;
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (_uiService.ShownScreen(AppScreens.SecondSplashScreen) is { } splash && HideWithAnim(splash) is { } hide)
+            hide.Invoke(splash, [(Action)(() => _uiService.ShowScreen(AppScreens.LobbyScreen, false))]);
+        else
+            _uiService.ShowScreen(AppScreens.LobbyScreen, true);
+        _ads.ShowBanner();
+    }
+
+    public override void OnExit()
+    {
+        _uiService.HideAllScreens(false);
+        _ads.HideBanner();
+    }
+
+    private static MethodInfo? HideWithAnim(object splash) => splash.GetType().GetMethod("HideWithAnim", [typeof(Action)]);
+}

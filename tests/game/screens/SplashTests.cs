@@ -1,0 +1,104 @@
+using Xunit;
+using Tessary.Platform;
+using Tessary.Platform.UI;
+using Tessary.UI.Loader;
+
+namespace Tessary.Tests.Game.Screens;
+
+public sealed class SplashTests
+{
+    private static readonly string[] Levels = ["level_fruit_apple", "level_sea_fish", "level_space_moon"];
+
+    private static (ScreensTestApp App, Preloader Overlay) Boot()
+    {
+        var app = new ScreensTestApp(Levels);
+        app.World.Scenes.Register("CoreLoadingScene", 0, _ => { });
+        app.World.Scenes.Register(Preloader.GameSceneName, 1, _ => { });
+        var overlay = app.Project.Container.InstantiateTemplateForComponent<Preloader>(SplashTemplates.BuildPreloader());
+        return (app, overlay);
+    }
+
+    [Fact]
+    public void The_first_splash_marks_loading_finished_when_it_ends_and_the_overlay_goes_once_the_game_scene_is_there()
+    {
+        var (app, overlay) = Boot();
+        using var _ = app;
+        var splash = overlay.splashScreenController!;
+        app.Host.Advance(splash.screenTime - 0.2);
+        Assert.False(app.Loading.IsSplashScreenComplete);
+        Assert.True(splash.GameObject.ActiveSelf);
+
+        app.Host.Advance(0.3);
+        Assert.True(app.Loading.IsSplashScreenComplete);
+        Assert.False(splash.GameObject.ActiveSelf);
+        app.Host.Advance(2);
+        Assert.False(overlay.GameObject.IsDestroyed);
+        Assert.True(overlay.Progress < 0.95f);
+
+        app.World.Scenes.LoadSceneAsync(Preloader.GameSceneName);
+        Assert.True(app.Host.RunUntil(() => overlay.GameObject.IsDestroyed, 120));
+    }
+
+    [Fact]
+    public void A_game_scene_that_loads_first_leaves_the_overlay_until_the_splash_has_ended()
+    {
+        var (app, overlay) = Boot();
+        using var _ = app;
+        app.World.Scenes.LoadSceneAsync(Preloader.GameSceneName);
+        app.Host.Advance(1);
+        Assert.True(overlay.IsSceneLoaded);
+        Assert.False(overlay.GameObject.IsDestroyed);
+        Assert.False(app.Loading.IsSplashScreenComplete);
+
+        Assert.True(app.Host.RunUntil(() => overlay.GameObject.IsDestroyed, 400));
+        Assert.True(app.Loading.IsSplashScreenComplete);
+    }
+
+    [Theory]
+    [InlineData(1.0, 2.5)]
+    [InlineData(4.0, 4.0)]
+    public void The_themed_splash_stays_two_and_a_half_seconds_then_hides_with_its_animation(double hideAt, double triggerAt)
+    {
+        using var app = new ScreensTestApp(Levels, SplashTemplates.Register);
+        var show = app.Ui.ShowScreenAsync<SecondSplashScreen>(animate: false);
+        Assert.True(app.Host.RunUntil(() => show.IsCompleted, 30));
+        var splash = ScreensTestApp.Done(show);
+        var shownAt = app.World.Time.Time;
+        app.Host.Advance(hideAt);
+        double? actionAt = null;
+        splash.HideWithAnim(() => actionAt = app.World.Time.Time - shownAt);
+
+        app.Host.Advance(triggerAt - hideAt - 0.05);
+        Assert.Equal("Shown", splash.animator!.CurrentState);
+        app.Host.Advance(0.1);
+        Assert.Equal("Hide", splash.animator.CurrentState);
+        Assert.Null(actionAt);
+
+        Assert.True(app.Host.RunUntil(() => actionAt is not null, 120));
+        Assert.InRange(actionAt!.Value, triggerAt + 0.95, triggerAt + 1.1);
+        Assert.False(splash.GameObject.IsDestroyed);
+        Assert.True(app.Host.RunUntil(() => splash.GameObject.IsDestroyed, 60));
+        Assert.InRange(app.World.Time.Time - shownAt, triggerAt + 1.45, triggerAt + 1.6);
+    }
+
+    [Fact]
+    public void The_themed_splash_shows_the_next_level_category_or_the_random_look()
+    {
+        using var app = new ScreensTestApp(Levels, SplashTemplates.Register);
+        app.User.LevelIndex = 1;
+        var show = app.Ui.ShowScreenAsync<SecondSplashScreen>(animate: false);
+        Assert.True(app.Host.RunUntil(() => show.IsCompleted, 30));
+        var switcher = ScreensTestApp.Done(show).logoImage!;
+        Assert.Equal("sea", switcher.categoryImage!.Sprite!.Name);
+        Assert.True(switcher.categoryImage.GameObject.ActiveSelf);
+        Assert.False(switcher.image!.GameObject.ActiveSelf);
+        ScreensTestApp.Done(show).Hide(false);
+
+        app.User.RandomLevelsActive = true;
+        var random = app.Ui.ShowScreenAsync<SecondSplashScreen>(animate: false);
+        Assert.True(app.Host.RunUntil(() => random.IsCompleted, 30));
+        var look = ScreensTestApp.Done(random);
+        Assert.Equal(look.coloredBackground!.randomLevelColor, look.coloredBackground.coloredImage!.Color);
+        Assert.Equal("random", look.logoImage!.image!.Sprite!.Name);
+    }
+}

@@ -29,7 +29,7 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.BindInterfacesAndSelfTo<DataProvider>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<RemoteConfigsDataService>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserProgressService>().AsSingle().NonLazy();
-        Container.BindInterfacesAndSelfTo<GameAnalyticsService>().AsSingle().NonLazy();
+        if (!Container.HasBinding<IGameAnalyticsService>()) Container.BindInterfacesAndSelfTo<GameAnalyticsService>().AsSingle().NonLazy();
         // A stand-in bound ahead (the direct start's tests) takes the facade's place.
         if (!Container.HasBinding<IGameAdsService>()) Container.BindInterfacesAndSelfTo<GameAdsService>().AsSingle().NonLazy();
         Container.Bind<PlainClassFactory>().AsSingle();

@@ -1,5 +1,4 @@
 using Tessary.Platform;
-using Tessary.UI;
 using Tessary.UI.Popups;
 
 namespace Tessary.screens;
@@ -15,11 +14,5 @@ public static class SettingsAndPopupTemplates
         Add<dialogs.ConnectionLostPopup>(assets, dialogs.ConnectionLostDialogTemplate.Build);
     }
 
-    private static void Add<TScreen>(AssetCatalogue assets, Func<GameObject> build)
-    {
-        var name = typeof(TScreen).FullName;
-        var key = UIScreens.Rows.FirstOrDefault(row => row.ScreenClass == name).Key
-            ?? throw new InvalidOperationException($"The screen table has no row for {name}.");
-        assets.RegisterTemplate(key, build);
-    }
+    private static void Add<TScreen>(AssetCatalogue assets, Func<GameObject> build) => assets.RegisterTemplate(ScreenKeys.Of<TScreen>(), build);
 }

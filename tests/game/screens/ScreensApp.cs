@@ -11,11 +11,17 @@ using Tessary.SORT_LATER;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.UI;
-using Tessary.screens;
+using Tessary.appCore;
+using Tessary.bootstrap;
+using Tessary.levels;
+using Tessary.Platform.Input;
+using Tessary.services.androidBackButtonHandler;
+using Tessary.Tests.Game.Gameplay.Play;
+using Tessary.Tests.Game.Levels;
 
 namespace Tessary.Tests.Game.Screens;
 
-/// <summary>The game's application-wide services with the UI service and these screens' templates, in a headless host.</summary>
+/// <summary>The whole game started in the game scene in a headless host, with recorded analytics and quiet adverts.</summary>
 internal sealed class ScreensApp : IDisposable
 {
     private readonly SynchronizationContext? _previousContext;
@@ -23,36 +29,33 @@ internal sealed class ScreensApp : IDisposable
     public ScreensApp(int levelCount = 5)
     {
         Host = new HeadlessHost();
-        Host.World.MakeCurrent();
+        Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         // Buttons are called as the frame loop calls them, so the screens' awaits resume there.
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Host.World.Context);
-        SettingsAndPopupTemplates.Register(Host.World.Assets);
-        Levels = new LevelSequence(Enumerable.Range(0, levelCount).Select(i =>
-        {
-            var level = new LevelConfig($"level_{i}", false);
-            level.AddSubLevel(new SubLevel("a", "{}", 0));
-            return level;
-        }));
-        Levels.EnableHardLevels(true);
-        Project = ProjectContext.Build(Host.World,
-        [
-            new InputCoreInstaller(),
-            new UICoreInstaller(),
-            new SignalBusInstaller(),
-            new ScriptableObjectConfigsInstaller { dataHolders = [Levels, new RemoteValues()] },
-            new StandIns(Analytics, Ads),
-            new ProjectGameServicesInstaller(),
-        ]);
-        Container.Resolve<IDataProvider>().Init();
-        ((IInitable)Container.Resolve<IUserProgressService>()).Init();
+        Levels = new LevelSequence(Enumerable.Range(0, levelCount).Select(i => PlayFixture.MakeLevel($"level_{i}",
+            (TestLevels.Picture(1, 1, (_, _) => ((byte)(40 * i), (byte)120, (byte)200, (byte)255)), [PlayFixture.Cells((0, 0))]))));
+        Start = DirectGameStart.Launch(Host.World, Levels, null, [new StandIns(Analytics, Ads)]);
+        if (!Host.RunUntil(() => Start.GameScene is not null, 300)) throw new InvalidOperationException("The game scene did not load.");
+        Host.RunFrames(2);
         Ui = Container.Resolve<IUiService>();
-        Host.RunFrame();
+    }
+
+    public DirectGameStart Start { get; }
+    public Tessary.appCore.AppCore Core => Container.Resolve<Tessary.appCore.AppCore>();
+    public IUserProgressService Progress => Container.Resolve<IUserProgressService>();
+    public LevelLoader Loader => Container.Resolve<LevelLoader>();
+    public AndroidBackButtonHandler BackKey => Container.Resolve<AndroidBackButtonHandler>();
+
+    /// <summary>Presses the back key (Escape) and lets the frame read it.</summary>
+    public void PressBack()
+    {
+        Host.PressKey(KeyCode.Escape);
+        Host.RunFrames(2);
     }
 
     public HeadlessHost Host { get; }
-    public ProjectContext Project { get; }
-    public DiContainer Container => Project.Container;
+    public DiContainer Container => Start.Container;
     public IUiService Ui { get; }
     public LevelSequence Levels { get; }
     public RecordingAnalytics Analytics { get; } = new();

@@ -48,6 +48,8 @@ public static class TessaryLogo
                 var at = new Vector2((column + x + 0.5f) * tile, -(row + 0.5f) * tile);
                 var image = ScreenStyle.Box($"Tile{letter}_{row}_{x}", logo.Transform, new Vector2(0f, 1f), at, new Vector2(tile - 2f, tile - 2f), shade);
                 image.RaycastTarget = false;
+                // Tighter corners than the panels': tiles, not dots.
+                image.PixelsPerUnit = 4f;
             }
             column += 6;
         }

@@ -84,6 +84,13 @@ public sealed class RandomThemeSelectorPopup : UiScreenPayloaded<Action>
     {
         // Shown without a fade, the popup spins before its first frame: the reel must exist by then.
         BuildReel();
+        if (_slotsData.Count == 0)
+        {
+            // Without an icon pack there is nothing to spin; the play flow goes on with the stored level.
+            Log.Warning("The roulette has no categories to spin.");
+            StartCoroutine(CloseEmpty());
+            return;
+        }
         _nextCategoryIndex = PickSlot();
         _user.SetRandomLevelIndex(_slotsData[_nextCategoryIndex].levelIndex);
         Log.Info(_slotsData[_nextCategoryIndex].sprite?.Name ?? "");
@@ -100,6 +107,13 @@ public sealed class RandomThemeSelectorPopup : UiScreenPayloaded<Action>
         selectionFrameBackground?.ColorTo(background, colorSwitchDuration);
         if (_slotController?.scroller?.GetCellViewAtDataIndex(_nextCategoryIndex) is SlotCellView cell) cell.animation?.Play();
         yield return new WaitForSecondsRealtime(delayBeforeHide);
+        Confirm();
+    }
+
+    private System.Collections.IEnumerator CloseEmpty()
+    {
+        // The payload arrives after the base show; wait for it.
+        yield return null;
         Confirm();
     }
 

@@ -30,7 +30,7 @@ public static class SplashTemplates
         preloader.timeForFideLoader = 0.5f;
 
         ScreenStyle.Fill("Background", root.Transform, ScreenStyle.Background);
-        TessaryLogo.Build(root.Transform, 13f, new(0.5f, 0.5f), new(0, 90));
+        TessaryLogo.Build(root.Transform, 12f, new(0.5f, 0.5f), new(0, 90));
         var tagline = ScreenStyle.Label("Tagline", root.Transform, "colour every picture", ScreenStyle.BodySize, ScreenStyle.Light.WithAlpha(0.7f));
         tagline.RectTransform.Place(new(0.5f), new(0, -10), new(480, 40));
 
@@ -50,7 +50,7 @@ public static class SplashTemplates
         loading.RectTransform.Place(new(0.5f, 0f), new(-12, 125), new(200, 40));
         var dots = ScreenStyle.Label("Dots", root.Transform, "", ScreenStyle.BodySize, ScreenStyle.Light);
         dots.Alignment = TextAnchor.MiddleLeft;
-        dots.RectTransform.Place(new(0.5f, 0f), new(90, 125), new(60, 40));
+        dots.RectTransform.Place(new(0.5f, 0f), new(62, 125), new(60, 40));
         dots.GameObject.AddComponent<EllipsisAnimation>();
 
         preloader.splashScreenController = BuildFirstSplash(root.Transform);
@@ -116,6 +116,8 @@ public static class SplashTemplates
         screen.logoImage = switcher;
         screen.coloredBackground = background;
 
+        var plate = ScreenStyle.Box("LogoPlate", content.Transform, new(0.5f, 1f), new(0, -190), new(500, 120), new Color(0f, 0f, 0f, 0.22f));
+        plate.RaycastTarget = false;
         TessaryLogo.Build(content.Transform, 11f, new(0.5f, 1f), new(0, -190));
         var hint = ScreenStyle.Label("Hint", content.Transform, "Get ready!", ScreenStyle.TitleSize, ScreenStyle.Light, bold: true);
         hint.RectTransform.Place(new(0.5f, 0f), new(0, 200), new(480, 60));

@@ -117,6 +117,17 @@ public sealed class RouletteTests
     }
 
     [Fact]
+    public void A_roulette_without_categories_closes_and_goes_on_with_the_play_flow()
+    {
+        using var app = new ScreensTestApp(Levels, assets => assets.RegisterTemplate(ScreenKeys.Of<RandomThemeSelectorPopup>(),
+            () => RouletteTemplates.BuildSelector(new LevelCategoryIconPack())));
+        var confirmed = false;
+        app.Ui.ShowScreenAsync<RandomThemeSelectorPopup, Action>(() => confirmed = true);
+        Assert.True(app.Host.RunUntil(() => confirmed, 120));
+        Assert.Equal(-1, app.User.RandomLevelIndex);
+    }
+
+    [Fact]
     public void Categories_without_levels_turn_hard_in_about_one_case_in_five_only_with_hard_levels_on()
     {
         int HardEmptySlots(bool hardOn)

@@ -14,6 +14,7 @@ using Tessary.Configs;
 using Tessary.Core;
 using Tessary.Platform;
 using Tessary.Platform.DI;
+using Tessary.screens;
 using Tessary.services.audioService;
 using Tessary.UI;
 
@@ -45,6 +46,7 @@ public static class ApplicationInstallers
         IEnumerable<ModuleInstaller>? modules = null, IEnumerable<IInstaller>? first = null)
     {
         GameAudioContent.RegisterMixer(world.Assets);
+        SettingsAndPopupTemplates.Register(world.Assets);
         return
         [
             .. first ?? [],

@@ -6,6 +6,7 @@ using Tessary.installers;
 using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.DI;
+using Tessary.screens;
 using Tessary.signals;
 
 namespace Tessary.bootstrap;

@@ -14,6 +14,7 @@ using Tessary.Configs;
 using Tessary.Core;
 using Tessary.Platform;
 using Tessary.Platform.DI;
+using Tessary.screens;
 using Tessary.services.audioService;
 using Tessary.UI;
 

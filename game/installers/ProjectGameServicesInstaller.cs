@@ -1,15 +1,19 @@
+using com.orvane.modules.ui.core;
 using Tessary.appCore;
 using Tessary.Core.DataServices;
 using Tessary.Core.GameServices;
 using Tessary.Extensions;
 using Tessary.services.coroutineRunner;
 using Tessary.services.factories;
+using Tessary.screens.dialogs;
 using Tessary.Core.GameServices.RateUs;
 using Tessary.gameplay;
 using Tessary.levels;
 using Tessary.Platform.DI;
+using Tessary.services.androidBackButtonHandler;
 using Tessary.services.preferences;
 using Tessary.SORT_LATER;
+using Tessary.UI.Popups;
 
 namespace Tessary.Core;
 
@@ -25,7 +29,7 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.BindInterfacesAndSelfTo<DataProvider>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<RemoteConfigsDataService>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserProgressService>().AsSingle().NonLazy();
-        Container.BindInterfacesAndSelfTo<GameAnalyticsService>().AsSingle().NonLazy();
+        if (!Container.HasBinding<IGameAnalyticsService>()) Container.BindInterfacesAndSelfTo<GameAnalyticsService>().AsSingle().NonLazy();
         // A stand-in bound ahead (the direct start's tests) takes the facade's place.
         if (!Container.HasBinding<IGameAdsService>()) Container.BindInterfacesAndSelfTo<GameAdsService>().AsSingle().NonLazy();
         Container.Bind<PlainClassFactory>().AsSingle();
@@ -33,9 +37,21 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.Bind<GamePreferences>().AsSingle();
         Container.Bind<LevelLoader>().AsSingle();
         Container.BindInterfacesAndSelfTo<Lives>().AsSingle().NonLazy();
-        // Until the game has its rate-us popup, requests for it are only logged.
-        if (!Container.HasBinding<IRateUsPopupPresenter>()) Container.Bind<IRateUsPopupPresenter>().To<LoggedRateUsPopupPresenter>().AsSingle();
+        // Without the UI service (the direct start) there are no popups to open: rate-us requests are only logged.
+        var hasScreens = Container.HasBinding<IUiService>();
+        if (!Container.HasBinding<IRateUsPopupPresenter>())
+        {
+            if (hasScreens) Container.Bind<IRateUsPopupPresenter>().To<UiRateUsPopupPresenter>().AsSingle();
+            else Container.Bind<IRateUsPopupPresenter>().To<LoggedRateUsPopupPresenter>().AsSingle();
+        }
         Container.BindInterfacesAndSelfTo<RateUsService>().AsSingle();
+        if (hasScreens)
+        {
+            Container.BindInterfacesAndSelfTo<CommonPopupMediator>().AsSingle().NonLazy();
+            if (!Container.HasBinding<IConnectionLostNotice>()) Container.Bind<IConnectionLostNotice>().To<ConnectionLostNotice>().AsSingle();
+        }
+        // The desktop is a development run: Escape stands for the phone's back key.
+        Container.BindInterfacesAndSelfTo<AndroidBackButtonHandler>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<ApplicationStatusMonitor>().FromNewComponentOnNewGameObject("Application Status Monitor").AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserActionsTracker>().FromNewComponentOnNewGameObject("User Action Tracker").AsSingle().NonLazy();
         Container.BindInterfacesTo<CoroutineRunner>().FromNewComponentOnNewGameObject("CoroutineRunner".SplitCamelCase()).AsSingle();

@@ -1,6 +1,6 @@
 using Tessary.Platform;
+using Tessary.screens;
 using Tessary.UI.Loader;
-using Tessary.screens.dialogs;
 
 namespace Tessary.installers;
 
@@ -9,7 +9,9 @@ public static class ScreenTemplates
 {
     public static void RegisterAll(AssetCatalogue assets)
     {
-        SplashTemplates.Register(assets);
-        RouletteTemplates.Register(assets);
+        // Play screens first: they bring the roulette along.
+        PlayScreenTemplates.Register(assets);
+        if (!assets.Contains(ScreenKeys.Of<SecondSplashScreen>())) SplashTemplates.Register(assets);
+        if (!assets.Contains(ScreenKeys.Of<UI.Popups.UpdatePopup>())) SettingsAndPopupTemplates.Register(assets);
     }
 }

@@ -5,7 +5,9 @@ using Tessary.Core.DataServices;
 using Tessary.Core.GameServices;
 using Tessary.levels;
 using Tessary.Platform.DI;
+using Tessary.services.androidBackButtonHandler;
 using Tessary.signals;
+using Tessary.Utilities;
 
 namespace Tessary.appCore.states;
 
@@ -18,9 +20,11 @@ public sealed class GameplayState : AppCoreStateBase
     private readonly LevelSequence _levelSequence;
     private readonly LevelLoader _levelLoader;
     private readonly IGameAdsService _ads;
+    private readonly AndroidBackButtonHandler? _backButtonHandler;
 
     public GameplayState(AppCore context, SignalBus signalBus, IUserProgressService user, IUiService uiService,
-        IDataProvider dataProvider, LevelLoader levelLoader, IGameAdsService ads) : base(context)
+        IDataProvider dataProvider, LevelLoader levelLoader, IGameAdsService ads,
+        [InjectOptional] AndroidBackButtonHandler? backButtonHandler = null) : base(context)
     {
         _signalBus = signalBus;
         _user = user;
@@ -29,6 +33,7 @@ public sealed class GameplayState : AppCoreStateBase
             ?? throw new InvalidOperationException("The level list is not among the game's data.");
         _levelLoader = levelLoader;
         _ads = ads;
+        _backButtonHandler = backButtonHandler;
     }
 
     public override void OnEnter()
@@ -41,6 +46,7 @@ public sealed class GameplayState : AppCoreStateBase
         _uiService.ShowScreen(AppScreens.GameplayUi, true);
         _signalBus.Subscribe<GameplaySignal.LivesGranted>(OnLivesGranted);
         _signalBus.Subscribe<GameplaySignal.NoLivesLeft>(OnNoLivesLeft);
+        _backButtonHandler?.Track(OnBack);
         _ads.ShowBanner();
     }
 
@@ -49,7 +55,14 @@ public sealed class GameplayState : AppCoreStateBase
         _uiService.HideAllScreens(false);
         _signalBus.Unsubscribe<GameplaySignal.LivesGranted>(OnLivesGranted);
         _signalBus.Unsubscribe<GameplaySignal.NoLivesLeft>(OnNoLivesLeft);
+        _backButtonHandler?.StopTracking();
         _ads.HideBanner();
+    }
+
+    private void OnBack()
+    {
+        if (_uiService.IsScreenShown(AppScreens.PauseDialog)) AppMinimizer.Minimize();
+        else _uiService.ShowScreen(AppScreens.PauseDialog, true);
     }
 
     private void OnLivesGranted() => _user.IncrementRevives();

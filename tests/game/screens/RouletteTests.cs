@@ -106,6 +106,33 @@ public sealed class RouletteTests
     }
 
     [Fact]
+    public void A_cancel_during_the_spin_never_runs_the_play_flow()
+    {
+        using var app = App(5);
+        var confirmed = false;
+        var show = app.Ui.ShowScreenAsync<RandomThemeSelectorPopup, Action>(() => confirmed = true);
+        Assert.True(app.Host.RunUntil(() => show.IsCompleted, 120));
+        app.Host.Advance(0.8);
+        ScreensTestApp.Done(show).Cancel();
+        app.Host.Advance(3);
+        Assert.False(confirmed);
+    }
+
+    [Fact]
+    public void The_spin_and_the_pause_before_closing_run_in_real_time_whatever_the_time_scale()
+    {
+        using var app = App(9);
+        var confirmed = false;
+        var show = app.Ui.ShowScreenAsync<RandomThemeSelectorPopup, Action>(() => confirmed = true);
+        Assert.True(app.Host.RunUntil(() => show.IsCompleted, 120));
+        app.World.Time.TimeScale = 0.1f;
+        app.Host.Advance(1.9);
+        Assert.False(confirmed);
+        app.Host.Advance(0.2);
+        Assert.True(confirmed);
+    }
+
+    [Fact]
     public void With_no_other_category_to_pick_the_roulette_stays_on_the_one_just_played()
     {
         using var app = App(3, ["level_p_one", "level_p_two"]);

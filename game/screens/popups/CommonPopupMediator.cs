@@ -1,0 +1,79 @@
+using com.orvane.modules.ui.core;
+using Newtonsoft.Json;
+using Tessary.Core.DataServices;
+using Tessary.Platform;
+
+namespace Tessary.UI.Popups;
+
+/// <summary>
+/// The update prompt's rule: forced while the app is at or below the "hard" version, optional (once per
+/// calendar day) while it is at or below the "soft" version, else never.
+/// </summary>
+public sealed partial class CommonPopupMediator : ICommonPopupMediator
+{
+    private ShowUpdatePopupReason _showUpdatePopupShowReason = ShowUpdatePopupReason.DontShow;
+    private readonly IUiService _uiService;
+
+    public CommonPopupMediator(IUiService uiService) => _uiService = uiService;
+
+    /// <summary>The version the configured ones are compared with; the build's own unless a test sets it.</summary>
+    public string AppVersion { get; set; } = AppInfo.Version;
+
+    public ShowUpdatePopupReason Reason => _showUpdatePopupShowReason;
+
+    public void InitUpdatePopupData(UpdatePopupSettings settings)
+    {
+        try
+        {
+            var hard = Version.Parse(settings.hard!);
+            var soft = Version.Parse(settings.soft!);
+            var app = Version.Parse(AppVersion);
+            _showUpdatePopupShowReason = hard >= app ? ShowUpdatePopupReason.ShowHard
+                : soft >= app ? ShowUpdatePopupReason.ShowSoft
+                : ShowUpdatePopupReason.DontShow;
+        }
+        // A component beyond the 32-bit range is as much a configuration error as a letter: the start-up
+        // chain must go on with the reason it had rather than stop on an unhandled error.
+        catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
+        {
+            Log.Info("Incorrect version configuration " + settings.hard + ", " + settings.soft);
+        }
+    }
+
+    public bool TryShowUpdatePopup(Action? onClose)
+    {
+        if (!CanShowUpdatePopup()) return false;
+        var data = new UpdatePopupData(_showUpdatePopupShowReason, onClose);
+        _uiService.ShowScreenAsync<UpdatePopup, UpdatePopupData>(data, true).Forget();
+        return true;
+    }
+
+    internal bool CanShowUpdatePopup()
+    {
+        switch (_showUpdatePopupShowReason)
+        {
+            case ShowUpdatePopupReason.DontShow: return false;
+            case ShowUpdatePopupReason.ShowHard: return true;
+        }
+        var world = World.Current;
+        var now = world.LocalNow;
+        var next = now;
+        var saved = world.Settings.GetString(UpdatePopup.KEY_SAVE_MODEL, "");
+        if (!string.IsNullOrEmpty(saved) && ReadLastShow(saved) is { } last) next = last.AddDays(1);
+        return now > next || now.Date == next.Date;
+    }
+
+    private static DateTime? ReadLastShow(string saved)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<UpdatePopupSaveDataModel>(saved)?.LastDateShowedUpdatePopup.ToLocalTime();
+        }
+        catch (JsonException e)
+        {
+            // The prompt is optional: a damaged date only means it may show once more today.
+            Log.Warning($"The saved date of the update prompt cannot be read, taken as never shown: {e.Message}");
+            return null;
+        }
+    }
+}

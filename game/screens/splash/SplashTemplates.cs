@@ -12,8 +12,11 @@ public static class SplashTemplates
     /// <summary>Above every screen, so nothing of the game shows before the overlay lifts.</summary>
     public const int OverlaySortingOrder = 1000;
 
-    public static void Register(AssetCatalogue assets) =>
+    public static void Register(AssetCatalogue assets)
+    {
         assets.RegisterTemplate(ScreenKeys.Of<SecondSplashScreen>(), () => BuildSecondSplash(CategoryIcons.Load(assets)));
+        assets.RegisterTemplate(ScreenKeys.Of<Splashscreen>(), BuildLogoScreen);
+    }
 
     /// <summary>The overlay object for the boot scene (detached; place it in the scene).</summary>
     public static GameObject BuildPreloader()
@@ -129,6 +132,15 @@ public static class SplashTemplates
         var animator = root.AddComponent<UiAnimator>();
         animator.Controller = new UiAnimatorController("Shown").AddState("Hide", hide).AddTrigger("hide", "Hide");
         screen.animator = animator;
+        return root;
+    }
+
+    public static GameObject BuildLogoScreen()
+    {
+        var root = ScreenStyle.ScreenRoot(nameof(Splashscreen));
+        root.AddComponent<Splashscreen>();
+        ScreenStyle.Fill("Background", root.Transform, ScreenStyle.Background);
+        TessaryLogo.Build(root.Transform, 12f, new(0.5f), new(0, 40));
         return root;
     }
 

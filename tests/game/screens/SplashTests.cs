@@ -101,4 +101,13 @@ public sealed class SplashTests
         Assert.Equal(look.coloredBackground!.randomLevelColor, look.coloredBackground.coloredImage!.Color);
         Assert.Equal("random", look.logoImage!.image!.Sprite!.Name);
     }
+
+    [Fact]
+    public void The_logo_screen_of_the_screen_table_opens_from_its_template()
+    {
+        using var app = new ScreensTestApp(Levels, SplashTemplates.Register);
+        var show = app.Ui.ShowScreenAsync<Tessary.screens.Splashscreen>(animate: false);
+        Assert.True(app.Host.RunUntil(() => show.IsCompleted, 30));
+        Assert.Equal(2.5f, ScreensTestApp.Done(show).DisplayDuration);
+    }
 }

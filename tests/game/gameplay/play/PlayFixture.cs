@@ -1,4 +1,5 @@
 using System.Numerics;
+using com.orvane.modules.ui.core;
 using Tessary.bootstrap;
 using Tessary.Configs;
 using Tessary.Core;
@@ -8,6 +9,7 @@ using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.Rendering;
+using Tessary.screens;
 using Tessary.signals;
 using Tessary.SORT_LATER;
 
@@ -37,11 +39,18 @@ internal sealed class PlayFixture : IDisposable
         Bus.Subscribe<GameplaySignal.SublevelComplete>(() => Heard.Add("sublevel complete"));
         Bus.Subscribe<GameplaySignal.GameWon>(() => Heard.Add("won"));
         Bus.Subscribe<GameplaySignal.NoLivesLeft>(() => Heard.Add("no lives"));
+        // The game scene opens on the main menu; play starts as the lobby's play button would start it.
+        var ui = Start.Container.Resolve<IUiService>();
+        Ui = ui;
+        if (!Host.RunUntil(() => Start.GameScene is not null && (Loader.HasLoadedLevel || ui.IsScreenShown<LobbyScreen>()), 600))
+            throw new InvalidOperationException("The game scene did not open.");
+        if (!Loader.HasLoadedLevel) Start.Container.Resolve<global::Tessary.appCore.AppCore>().GoToGame();
         if (!Host.RunUntil(() => Start.GameScene is not null && Roster.Shapes.Count == Level.Markups.Sum(m => m.Length) && ShapesResting(), 600))
             throw new InvalidOperationException("The game scene did not settle with every shape in the tray.");
     }
 
     public HeadlessHost Host { get; }
+    public IUiService Ui { get; }
     public DirectGameStart Start { get; }
     public SignalBus Bus { get; }
     public List<string> Heard { get; } = [];

@@ -1,4 +1,5 @@
 using Tessary.Platform;
+using Tessary.screens;
 using Xunit;
 
 namespace Tessary.Tests.Game.Gameplay.Play;
@@ -47,18 +48,15 @@ public class PlayProgressTests
         f.Host.Advance(0.55);
         Assert.True(f.World.UI.InputEnabled);
 
-        // Until the screens exist, the game moves straight on to the next level.
-        var won = f.Level;
-        f.Host.Advance(1.2);
-        Assert.NotSame(won, f.Level);
-        Assert.True(f.Host.RunUntil(() => f.Roster.Shapes.Count == 4, 300));
+        // The win screen takes over and the finished level is dropped.
+        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<WinScreen>(), 120));
+        Assert.False(f.Loader.HasLoadedLevel);
     }
 
     [Fact]
-    public void Running_out_of_lives_announces_it_once_and_the_level_starts_again()
+    public void Running_out_of_lives_announces_it_once_and_opens_the_game_over_popup()
     {
         using var f = new PlayFixture(PlayLevels.Basic());
-        var lost = f.Level;
         f.Drop(f.ShapeOf(0, 0), new Vector3Int(2, 0, 0));
         f.Drop(f.ShapeOf(0, 1), new Vector3Int(0, 0, 0));
         f.Drop(f.ShapeOf(0, 2), new Vector3Int(1, 0, 0));
@@ -66,9 +64,8 @@ public class PlayProgressTests
         Assert.Equal(1, f.Heard.Count(h => h == "no lives"));
         Assert.Equal(0, f.Lives.Count.CurrentValue);
 
-        f.Host.Advance(1.6);
-        Assert.NotSame(lost, f.Level);
-        Assert.Equal(3, f.Lives.Count.CurrentValue);
+        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<GameOverPopup>(), 60));
+        Assert.True(f.Loader.HasLoadedLevel);
     }
 
     [Fact]

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tessary.Platform;
+using Tessary.Platform.UI;
+using Tessary.REMOVE_LATER;
+using Tessary.UI;
+using Tessary.UI.levelProgressBar;
+
+namespace Tessary.screens;
+
+/// <summary>The win screen as the game ships it: the completed level, the finished board on its category's colour, the next level.</summary>
+public static class WinScreenTemplate
+{
+    public static void Register(AssetCatalogue assets) => assets.RegisterTemplate(ScreenKeys.Of<WinScreen>(), () => Build(assets));
+
+    public static GameObject Build(AssetCatalogue assets)
+    {
+        var icons = CategoryIcons.Load(assets);
+        var root = ScreenStyle.ScreenRoot(nameof(WinScreen));
+        var screen = root.AddComponent<WinScreen>();
+        ScreenStyle.Fill("Background", root.Transform, ScreenStyle.Background);
+
+        var header = ScreenStyle.Rect("Level Completed", root.Transform);
+        header.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(500f, 80f));
+        screen.levelCompletedText = ScreenStyle.Label("Text", header.Transform, "Level Completed", 44f, ScreenStyle.Light, bold: true);
+
+        var card = ScreenStyle.Box("Board Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(380f, 380f), ScreenStyle.Secondary);
+        card.RaycastTarget = false;
+        var outline = card.GameObject.AddComponent<Outline>();
+        outline.EffectDistance = new Vector2(6f, -6f);
+        outline.UseGraphicAlpha = false;
+        var background = card.GameObject.AddComponent<ColoredLevelBackground>();
+        background.coloredImage = card;
+        background.coloredOutline = outline;
+        background.categoryIconPack = icons.Pack;
+        background.randomLevelColor = icons.RandomColor;
+        background.dailyChallengeColor = icons.DailyColor;
+        screen.coloredLevelBackground = background;
+
+        var snapshot = ScreenStyle.Box("Board Snapshot", card.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 320f), ScreenStyle.Light, rounded: false);
+        snapshot.PreserveAspect = true;
+        snapshot.RaycastTarget = false;
+        screen.winScreenBoardSnapshot = snapshot.GameObject.AddComponent<WinScreenBoardSnapshot>();
+
+        var barAnchor = new Vector2(0.5f, 0.5f);
+        var barPosition = new Vector2(0f, -150f);
+        screen.levelProgressBar = ProgressBarTemplates.RunBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
+        screen.hardLevelProgressBar = ProgressBarTemplates.SublevelBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
+        screen.randomLevelProgressBar = ProgressBarTemplates.RandomDisplay(root.Transform, barAnchor, barPosition, 320f);
+
+        var next = NextButton(root.Transform, "Next Button", ScreenStyle.Accent, screen, out screen.nextButtonText);
+        screen.nextButton = next;
+        screen.nextButtonHard = NextButton(root.Transform, "Next Hard Button", ScreenStyle.Hard, screen, out screen.nextButtonTextHard);
+
+        var menu = ScreenStyle.Button("Main Menu Button", root.Transform, "Main Menu", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 84f), ScreenStyle.Secondary);
+        menu.OnClick.AddListener(screen.GoToMainMenu);
+        return root;
+    }
+
+    private static GameObject NextButton(Transform parent, string name, Color color, WinScreen screen, out TextLabel caption)
+    {
+        var button = ScreenStyle.Button(name, parent, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(400f, 112f), color);
+        button.OnClick.AddListener(screen.Play);
+        caption = button.Transform.Find("Caption")!.GameObject.GetComponent<TextLabel>()!;
+        return button.GameObject;
+    }
+}

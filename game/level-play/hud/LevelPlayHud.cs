@@ -1,3 +1,4 @@
+using com.orvane.modules.ui;
 using System.Numerics;
 using Tessary.Platform;
 using Tessary.Platform.UI;
@@ -19,7 +20,8 @@ public static class LevelPlayHud
     public static GameObject Build()
     {
         var root = new GameObject("Level Play HUD");
-        root.AddComponent<Canvas>().SortingOrder = 10;
+        // Under the screens, so the pause dialog, the popups and the settings pages cover the play widgets.
+        root.AddComponent<Canvas>().SortingOrder = UICoreInstaller.ScreensSortingOrder - 1;
         root.GetComponent<RectTransform>()!.Stretch();
         MistakesMeterRow(root);
         BoosterButton(root);

@@ -14,7 +14,7 @@ public static class RouletteTemplates
     public static void Register(AssetCatalogue assets)
     {
         assets.RegisterTemplate(ScreenKeys.Of<RandomThemeSelectorPopup>(), () => BuildSelector(CategoryIcons.Load(assets).Pack));
-        assets.RegisterTemplate(ScreenKeys.Of<RandomThemeWelcomePopup>(), BuildWelcome);
+        assets.RegisterTemplate(ScreenKeys.Of<RandomThemeWelcomePopup>(), () => BuildWelcome(CategoryIcons.Load(assets).Pack));
     }
 
     public static GameObject BuildSelector(LevelCategoryIconPack icons)
@@ -83,7 +83,7 @@ public static class RouletteTemplates
         return view;
     }
 
-    public static GameObject BuildWelcome()
+    public static GameObject BuildWelcome(LevelCategoryIconPack? icons = null)
     {
         var root = ScreenStyle.ScreenRoot(nameof(RandomThemeWelcomePopup));
         var popup = root.AddComponent<RandomThemeWelcomePopup>();
@@ -95,7 +95,16 @@ public static class RouletteTemplates
             "You have finished every level!\nFrom now on a roulette picks the theme of each next level.",
             ScreenStyle.BodySize, ScreenStyle.PanelText);
         body.Wrap = true;
-        body.RectTransform.Place(new(0.5f), new(0, 20), new(420, 200));
+        body.RectTransform.Place(new(0.5f), new(0, -10), new(420, 140));
+        var shown = icons?.icons.Where(i => i.sprite is not null).Take(5).ToArray() ?? [];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            var icon = ScreenStyle.Rect("Category" + i, panel.Transform);
+            icon.Place(new(0.5f, 1f), new((i - (shown.Length - 1) / 2f) * 72f, -140), new(60, 60));
+            var image = icon.GameObject.AddComponent<Image>();
+            image.Sprite = shown[i].sprite;
+            image.RaycastTarget = false;
+        }
         var play = ScreenStyle.Button("Ok", panel.Transform, "Let's go", new(0.5f, 0f), new(90, 70), new(200, 74));
         play.OnClick.AddListener(popup.Confirm);
         var later = ScreenStyle.Button("Close", panel.Transform, "Close", new(0.5f, 0f), new(-130, 70), new(180, 74), ScreenStyle.Secondary);

@@ -91,6 +91,22 @@ public sealed class RouletteTests
     }
 
     [Fact]
+    public void A_hard_pick_turns_the_frame_to_the_hard_colour_over_a_tinted_background()
+    {
+        using var app = App(11, ["level_p_one", "level_q_hard"]);
+        var show = app.Ui.ShowScreenAsync<RandomThemeSelectorPopup, Action>(() => { });
+        Assert.True(app.Host.RunUntil(() => show.IsCompleted, 120));
+        var popup = ScreensTestApp.Done(show);
+        Assert.Equal(RouletteTemplates.RegularFrame, popup.selectionFrame!.Color);
+        Assert.True(popup.Slots[1].isHard);
+        Assert.Equal(RandomThemeSelectorPopup.HardTitlePrefix + "Q", popup.Slots[1].titleText);
+
+        app.Host.Advance(1.5);
+        Assert.Equal(RouletteTemplates.HardFrame, popup.selectionFrame.Color);
+        Assert.Equal(RouletteTemplates.HardFrame.WithAlpha(0.25f), popup.selectionFrameBackground!.Color);
+    }
+
+    [Fact]
     public void Cancel_closes_without_the_play_flow_and_keeps_the_stored_pick()
     {
         using var app = App(7);

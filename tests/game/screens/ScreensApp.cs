@@ -81,7 +81,7 @@ internal sealed class ScreensApp : IDisposable
     /// <summary>Taps the middle of the named button of a shown screen, as a finger would.</summary>
     public void TapButton(UIScreen screen, string name)
     {
-        var button = screen.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == name)
+        var button = screen.GameObject.GetComponentsInChildren<Selectable>().FirstOrDefault(b => b.GameObject.Name == name)
             ?? throw new InvalidOperationException($"{screen.GameObject.Name} has no button {name}.");
         var rect = button.GetComponent<RectTransform>()!.ScreenRect;
         Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);

@@ -18,7 +18,7 @@ internal sealed class ScreensTestApp : IDisposable
     public ScreensTestApp(IEnumerable<string> levelIds, Action<AssetCatalogue>? register = null, bool hardLevels = true)
     {
         Host = new HeadlessHost();
-        Levels = new LevelSequence(levelIds.Select(id => new LevelConfig(id, false)));
+        Levels = new LevelSequence(levelIds.Select(Level));
         Levels.EnableHardLevels(true);
         Remote = new RemoteValues();
         Remote.hardLevelsOn.DefaultValue = hardLevels;
@@ -30,6 +30,15 @@ internal sealed class ScreensTestApp : IDisposable
         SynchronizationContext.SetSynchronizationContext(Host.World.Context);
         Ui = Project.Container.Resolve<IUiService>();
         Loading = Project.Container.Resolve<IAppLoadingService>();
+    }
+
+    /// <summary>A level; ids ending in "_hard" get two pictures, which makes them hard.</summary>
+    private static LevelConfig Level(string id)
+    {
+        var level = new LevelConfig(id, false);
+        level.AddSubLevel(new SubLevel("one", "", 0));
+        if (id.EndsWith("_hard", StringComparison.Ordinal)) level.AddSubLevel(new SubLevel("two", "", 0));
+        return level;
     }
 
     public HeadlessHost Host { get; }

@@ -44,8 +44,9 @@ internal sealed class PlayFixture : IDisposable
         Ui = ui;
         if (!Host.RunUntil(() => Start.GameScene is not null && (Loader.HasLoadedLevel || ui.IsScreenShown<LobbyScreen>()), 600))
             throw new InvalidOperationException("The game scene did not open.");
-        if (!Loader.HasLoadedLevel) Start.Container.Resolve<global::Tessary.appCore.AppCore>().GoToGame();
-        if (!Host.RunUntil(() => Start.GameScene is not null && Roster.Shapes.Count == Level.Markups.Sum(m => m.Length) && ShapesResting(), 600))
+        // From the frame loop, as a button's press would call it, so the screens' awaits resume there.
+        if (!Loader.HasLoadedLevel) World.Context.Post(_ => Start.Container.Resolve<global::Tessary.appCore.AppCore>().GoToGame(), null);
+        if (!Host.RunUntil(() => Start.GameScene is not null && Loader.HasLoadedLevel && Roster.Shapes.Count == Level.Markups.Sum(m => m.Length) && ShapesResting(), 600))
             throw new InvalidOperationException("The game scene did not settle with every shape in the tray.");
     }
 

@@ -1,0 +1,38 @@
+using System.Numerics;
+using com.orvane.modules.ui.screen;
+using Tessary.Platform;
+
+namespace Tessary.screens.dialogs;
+
+/// <summary>The three dialogs of data deletion: the question, the confirmation and the farewell.</summary>
+public static class DataDeletionTemplates
+{
+    public static GameObject BuildQuestion() => Build<DeleteMyDataDialog>("DeleteMyDataDialog", "Delete my data",
+        "Do you want to delete your progress, your boosters and your settings from this device?", "Delete", "Keep my data");
+
+    public static GameObject BuildConfirmation() => Build<DeleteMyDataConfirmationDialog>("DeleteMyDataConfirmationDialog", "Are you sure?",
+        "Everything the game has saved will be deleted and you will start again from the first level. This cannot be undone.",
+        "Yes, delete", "Cancel");
+
+    public static GameObject BuildFarewell()
+    {
+        var root = PageStyle.Popup("DeleteMyDataFarewellDialog", new Vector2(470, 440), out var card);
+        var dialog = root.AddComponent<DeleteMyDataFarewellDialog>();
+        PageStyle.Text("Title", card, "Data deleted", ScreenStyle.TitleSize, 50, 60, bold: true);
+        PageStyle.Text("Message", card, "Your data is gone. Thank you for playing Tessary!", ScreenStyle.BodySize, 130, 110);
+        PageStyle.ButtonFromBottom("ConfirmButton", card, "OK", 50).OnClick.AddListener(dialog.Confirm);
+        PageStyle.CloseButton(card).OnClick.AddListener(dialog.Cancel);
+        return root;
+    }
+
+    private static GameObject Build<TDialog>(string name, string title, string message, string confirm, string cancel) where TDialog : UIDialog, new()
+    {
+        var root = PageStyle.Popup(name, new Vector2(470, 560), out var card);
+        var dialog = root.AddComponent<TDialog>();
+        PageStyle.Text("Title", card, title, ScreenStyle.TitleSize, 50, 60, bold: true);
+        PageStyle.Text("Message", card, message, ScreenStyle.BodySize, 130, 170);
+        PageStyle.ButtonFromBottom("ConfirmButton", card, confirm, 150, PageStyle.Danger).OnClick.AddListener(dialog.Confirm);
+        PageStyle.ButtonFromBottom("CancelButton", card, cancel, 40, PageStyle.Calm).OnClick.AddListener(dialog.Cancel);
+        return root;
+    }
+}

@@ -1,0 +1,53 @@
+using com.orvane.modules.ui.screen;
+using Tessary.Core;
+using Tessary.Core.GameServices;
+using Tessary.levels;
+using Tessary.Platform.DI;
+using Tessary.services.androidBackButtonHandler;
+using Tessary.signals;
+
+namespace Tessary.screens.dialogs;
+
+/// <summary>The confirmation: yes deletes every saved setting and data file, then says goodbye.</summary>
+public sealed class DeleteMyDataConfirmationDialog : UIDialog
+{
+    private IUserProgressService _user = null!;
+    private LevelLoader _levelLoader = null!;
+    private SignalBus _signalBus = null!;
+    private IGameAnalyticsService _analytics = null!;
+    private AndroidBackButtonHandler? _backButtonHandler;
+
+    [Inject]
+    public void Inject(SignalBus signalBus, IUserProgressService user, [InjectOptional] AndroidBackButtonHandler? backButtonHandler,
+        LevelLoader levelLoader, IGameAnalyticsService analytics)
+    {
+        _signalBus = signalBus;
+        _user = user;
+        _backButtonHandler = backButtonHandler;
+        _levelLoader = levelLoader;
+        _analytics = analytics;
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        _backButtonHandler?.Suspend();
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        _backButtonHandler?.Resume();
+    }
+
+    protected override void OnConfirm()
+    {
+        _levelLoader.UnloadLevel();
+        _user.ClearUserData();
+        _signalBus.Fire(new AppSignal.UserDataDeleted());
+        _analytics.d_delete_mydata();
+        UIService.ShowScreen<DeleteMyDataFarewellDialog>(true);
+    }
+
+    protected override void OnCancel() { }
+}

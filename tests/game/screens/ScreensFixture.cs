@@ -20,11 +20,13 @@ internal sealed class ScreensFixture : IDisposable
 {
     private readonly SynchronizationContext? _previousContext;
 
-    public ScreensFixture(params LevelConfig[] levels)
+    public ScreensFixture(params LevelConfig[] levels) : this(null, levels) { }
+
+    public ScreensFixture(RemoteValues? remote, params LevelConfig[] levels)
     {
         Ads = new JournalAds(this);
         Analytics = new JournalAnalytics(this);
-        Play = new PlayFixture(null, [new StandIns(this)], levels.Length > 0 ? levels : [ScreenLevels.Level("level_fruit_a")]);
+        Play = new PlayFixture(remote, [new StandIns(this)], levels.Length > 0 ? levels : [ScreenLevels.Level("level_fruit_a")]);
         // Game code calls the UI service from the frame loop; so does the test, so its awaits resume there.
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.Context);
@@ -71,6 +73,27 @@ internal sealed class ScreensFixture : IDisposable
         var rect = button.GetComponent<RectTransform>()!.ScreenRect;
         Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         Host.RunFrame();
+    }
+
+    public T Shown<T>() where T : UIScreen => (T)Ui.ShownScreens[typeof(T)];
+
+    /// <summary>Waits for the screen to be shown and settled after its fade-in.</summary>
+    public T WaitFor<T>() where T : UIScreen
+    {
+        if (!Host.RunUntil(() => Ui.IsScreenShown<T>(), 120)) throw new InvalidOperationException($"{typeof(T).Name} did not open (state {State}).");
+        Host.Advance(0.4);
+        return Shown<T>();
+    }
+
+    /// <summary>Presses the button of the shown screen by name.</summary>
+    public void Press<T>(string button) where T : UIScreen => Tap(ButtonNamed(Shown<T>(), button));
+
+    /// <summary>Drops the basic level's shapes on wrong cells until no life is left.</summary>
+    public void LoseAllLives()
+    {
+        Play.Drop(Play.ShapeOf(0, 0), new Tessary.Platform.Vector3Int(2, 0, 0));
+        Play.Drop(Play.ShapeOf(0, 1), new Tessary.Platform.Vector3Int(0, 0, 0));
+        Play.Drop(Play.ShapeOf(0, 2), new Tessary.Platform.Vector3Int(1, 0, 0));
     }
 
     public GameObject ButtonNamed(UIScreen screen, string name) =>

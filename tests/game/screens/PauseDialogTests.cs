@@ -1,0 +1,96 @@
+using Tessary.screens;
+using Tessary.screens.dialogs;
+using Tessary.Tests.Game.Gameplay.Play;
+using Tessary.UI;
+using Xunit;
+
+namespace Tessary.Tests.Game.Screens;
+
+public class PauseDialogTests
+{
+    private static ScreensFixture Paused()
+    {
+        var f = new ScreensFixture(PlayLevels.Basic());
+        var hud = f.WaitFor<GameplayUi>();
+        f.Tap(hud.GetComponentInChildren<PauseMenuButton>()!.GameObject);
+        f.WaitFor<PauseDialog>();
+        ScreenPictures.Take(f, "pause");
+        // Opening the dialog changes nothing by itself.
+        Assert.Empty(f.Journal);
+        Assert.True(f.Play.Loader.HasLoadedLevel);
+        return f;
+    }
+
+    [Fact]
+    public void Main_menu_fades_drops_the_level_and_opens_the_lobby_without_an_interstitial()
+    {
+        using var f = Paused();
+        f.Press<PauseDialog>("Main Menu Button");
+        f.Host.Advance(0.3);
+        Assert.Equal("GameplayState", f.State);
+        f.Host.Advance(0.4);
+        Assert.Equal("LobbyState", f.State);
+        Assert.False(f.Play.Loader.HasLoadedLevel);
+        Assert.False(f.Ui.IsScreenShown<PauseDialog>());
+        f.Host.Advance(1.0);
+        Assert.True(f.Ui.IsScreenShown<LobbyScreen>());
+        Assert.Equal(0f, f.Overlay.Alpha);
+        Assert.Empty(f.Journal);
+    }
+
+    [Fact]
+    public void Restart_drops_the_level_asks_for_the_interstitial_and_plays_it_again_under_a_new_hud()
+    {
+        using var f = Paused();
+        var hud = f.Shown<GameplayUi>();
+        var level = f.Play.Level;
+        f.Press<PauseDialog>("Restart Button");
+        f.Host.Advance(0.7);
+        Assert.Equal(["interstitial GameMenuRestart with no level in GameplayState (covered)", "g_start_level restart in GameplayState (covered)"], f.Journal);
+        Assert.NotSame(level, f.Play.Level);
+        f.Host.Advance(1.0);
+        Assert.True(hud.GameObject.IsDestroyed);
+        Assert.NotSame(hud, f.Shown<GameplayUi>());
+        Assert.False(f.Ui.IsScreenShown<PauseDialog>());
+        Assert.Equal(0f, f.Overlay.Alpha);
+    }
+
+    [Fact]
+    public void Debug_win_advances_the_progress_and_opens_the_win_screen_without_an_interstitial()
+    {
+        using var f = Paused();
+        f.Press<PauseDialog>("Debug Win Button");
+        var win = f.WaitFor<WinScreen>();
+        Assert.Equal("LevelCompleteState", f.State);
+        Assert.Equal(1, f.Play.Progress.LevelIndex);
+        Assert.Equal("Level 1 Completed", win.levelCompletedText.Text);
+        Assert.DoesNotContain(f.Journal, l => l.StartsWith("interstitial") || l.StartsWith("g_finish_level"));
+    }
+
+    [Fact]
+    public void Debug_boosters_adds_ten_rewards_one_at_a_time_and_closes_the_dialog()
+    {
+        using var f = Paused();
+        var before = f.Play.Progress.BoostersCount;
+        var announced = 0;
+        f.Play.Bus.Subscribe<Tessary.signals.GameplaySignal.LightBulbBoosterAmountChanged>(() => announced++);
+        f.Press<PauseDialog>("Debug Boosters Button");
+        Assert.Equal(10, announced);
+        Assert.True(f.Play.Progress.BoostersCount > before);
+        f.Host.Advance(0.6);
+        Assert.False(f.Ui.IsScreenShown<PauseDialog>());
+        Assert.Equal("GameplayState", f.State);
+    }
+
+    [Fact]
+    public void Resume_closes_the_dialog_and_play_goes_on()
+    {
+        using var f = Paused();
+        var level = f.Play.Level;
+        f.Press<PauseDialog>("Resume Button");
+        f.Host.Advance(0.6);
+        Assert.False(f.Ui.IsScreenShown<PauseDialog>());
+        Assert.Same(level, f.Play.Level);
+        Assert.Empty(f.Journal);
+    }
+}

@@ -1,0 +1,67 @@
+using Tessary.screens;
+using Tessary.screens.dialogs;
+using Xunit;
+
+namespace Tessary.Tests.Game.Screens;
+
+public class WinScreenTests
+{
+    /// <summary>Wins the level at the index through the pause dialog's debug win, as the tray's win does it.</summary>
+    private static (ScreensFixture F, WinScreen Win) WonAt(int index, params string[] ids)
+    {
+        var f = new ScreensFixture(ScreenLevels.List(ids));
+        f.Play.Progress.SetLevelIndex(index);
+        f.WaitFor<GameplayUi>();
+        f.Ui.ShowScreen<PauseDialog>(false);
+        f.Host.RunFrames(2);
+        f.Shown<PauseDialog>().CheatWin();
+        var win = f.WaitFor<WinScreen>();
+        f.Journal.Clear();
+        return (f, win);
+    }
+
+    [Theory]
+    [InlineData(false, "Play Level 3", "Next Button")]
+    [InlineData(true, "Play Hard Level 3", "Next Hard Button")]
+    public void The_texts_and_the_button_name_the_completed_and_the_next_level(bool nextHard, string caption, string button)
+    {
+        var (f, win) = WonAt(1, "level_fruit_a", "level_sea_b", nextHard ? "level_fruit_c*3" : "level_fruit_c");
+        using var _f = f;
+        ScreenPictures.Take(f, nextHard ? "win-hard" : "win");
+        Assert.Equal("Level 2 Completed", win.levelCompletedText.Text);
+        Assert.Equal([button], new[] { win.nextButton, win.nextButtonHard }.Where(b => b.ActiveSelf).Select(b => b.Name));
+        Assert.Equal(caption, (nextHard ? win.nextButtonTextHard : win.nextButtonText).Text);
+        Assert.Equal(nextHard, win.hardLevelProgressBar.GameObject.ActiveSelf);
+        Assert.Equal(!nextHard, win.levelProgressBar.GameObject.ActiveSelf);
+        Assert.False(win.randomLevelProgressBar.ActiveSelf);
+        // The colour is the finished level's category, not the next one's.
+        var icons = CategoryIcons.Load(f.World.Assets);
+        Assert.Equal(icons.Pack.GetColorByCategoryName("sea"), win.coloredLevelBackground.coloredImage!.Color);
+    }
+
+    [Fact]
+    public void Next_asks_for_the_interstitial_without_a_fade_and_starts_the_next_level()
+    {
+        var (f, _) = WonAt(0, "level_fruit_a", "level_fruit_b");
+        using var _f = f;
+        f.Press<WinScreen>("Next Button");
+        Assert.Equal(["interstitial WinScreenNewGame with no level in LevelCompleteState", "g_start_level win in LevelCompleteState"], f.Journal);
+        Assert.Equal("GameplayState", f.State);
+        Assert.Equal(0f, f.Overlay.Alpha);
+        Assert.True(f.Host.RunUntil(() => f.Play.Loader.HasLoadedLevel, 10));
+        Assert.Equal("level_fruit_b", f.Play.Progress.LevelID);
+    }
+
+    [Fact]
+    public void Main_menu_returns_to_the_lobby()
+    {
+        var (f, win) = WonAt(0, "level_fruit_a", "level_fruit_b");
+        using var _f = f;
+        f.Press<WinScreen>("Main Menu Button");
+        Assert.Equal("LobbyState", f.State);
+        f.Host.Advance(1.0);
+        Assert.True(win.GameObject.IsDestroyed);
+        Assert.True(f.Ui.IsScreenShown<LobbyScreen>());
+        Assert.Empty(f.Journal);
+    }
+}

@@ -1,12 +1,12 @@
 using Tessary.App;
-using Tessary.bootstrap;
+using Tessary.Bootstrap;
 using Tessary.Platform.Raylib;
 
 try
 {
     var arguments = AppArguments.Parse(args);
     using var host = new DesktopHost("Tessary");
-    DirectGameStart.Launch(host.World);
+    GameLaunch.Start(host.World);
     host.Run(arguments.QuitAfterSeconds);
     return 0;
 }

@@ -9,6 +9,10 @@ using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.Sdk;
 using R3;
+using com.orvane.modules.ui.core;
+using com.orvane.modules.ui.screen;
+using Tessary.Core.GameServices;
+using Tessary.Platform.UI;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
@@ -19,8 +23,12 @@ namespace Tessary.Tests.Game.Bootstrap;
 /// </summary>
 internal sealed class LaunchFixture : IDisposable
 {
-    public LaunchFixture(bool splashEnded = true)
+    private readonly bool _recordPlay;
+
+    /// <param name="recordPlay">Adverts and game events are stand-ins that record into <see cref="Play"/>.</param>
+    public LaunchFixture(bool splashEnded = true, bool recordPlay = false)
     {
+        _recordPlay = recordPlay;
         Host = new HeadlessHost();
         Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Host.World.Sdk = new SdkStandIns(Host.World.Data, Host.World.MainThread, new SdkSettings(), Host.World); // nothing reachable, no delay
@@ -35,6 +43,7 @@ internal sealed class LaunchFixture : IDisposable
     public DiContainer Container => Launch.Container;
     public Tessary.appCore.AppCore Core => Container.Resolve<Tessary.appCore.AppCore>();
     public List<string> Steps { get; } = [];
+    public List<string> Play { get; } = [];
     public TaskCompletionSource Consent { get; } = new();
     public World World => Host.World;
     public IPreloader? Preloader { get; private set; }
@@ -72,13 +81,64 @@ internal sealed class LaunchFixture : IDisposable
         Preloader.Progress.Subscribe(p => { if (p > 0f) Steps.Add($"progress {MathF.Round(p * 12f)}"); });
     }
 
+    /// <summary>True while the game's pointer input is switched on.</summary>
+    public bool InputOn => World.FindObjectOfType<EventSystem>()!.Enabled;
+
+    public T? Shown<T>() where T : UIScreen =>
+        Container.Resolve<IUiService>().ShownScreens.TryGetValue(typeof(T), out var screen) ? (T)screen : null;
+
+    /// <summary>Advances game time until the condition holds.</summary>
+    public bool AdvanceUntil(Func<bool> condition, double seconds = 10)
+    {
+        for (var t = 0.0; t < seconds; t += Host.FrameSeconds)
+        {
+            if (condition()) return true;
+            Host.RunFrame();
+        }
+        return condition();
+    }
+
     private sealed class StandIns(LaunchFixture fixture) : Installer
     {
         public override void InstallBindings()
         {
             Container.Bind<IGdprService>().FromInstance(new RecordingConsent(fixture));
             Container.Bind<IAppsflyerService>().FromInstance(new RecordingAttribution(fixture.Steps));
+            if (!fixture._recordPlay) return;
+            Container.Bind<IGameAdsService>().FromInstance(new RecordingAds(fixture));
+            Container.Bind<IGameAnalyticsService>().FromInstance(new RecordingAnalytics(fixture));
         }
+    }
+
+    private string Moment() =>
+        $"level {Container.Resolve<IUserProgressService>().LevelIndex}, input {(InputOn ? "on" : "off")}";
+
+    private sealed class RecordingAds(LaunchFixture fixture) : IGameAdsService
+    {
+        public bool RewardedReady => false;
+        public void ShowBanner() { }
+        public void HideBanner() { }
+        public Task<bool> ShowInterstitialAsync(string placement) => Task.FromResult(false);
+        public Task<bool> ShowRewardedAsync(string placement) => Task.FromResult(false);
+        public void ShowRewardedVideo(Action? onClosed, Action? onReceivedReward, Action? onError, string placement) => onClosed?.Invoke();
+        public void ClearInterstitialTimer() { }
+
+        public void ShowInterstitial(string placement, Action? onComplete)
+        {
+            fixture.Play.Add($"interstitial {placement} ({fixture.Moment()})");
+            onComplete?.Invoke();
+        }
+    }
+
+    private sealed class RecordingAnalytics(LaunchFixture fixture) : IGameAnalyticsService
+    {
+        public void g_finish_level() => fixture.Play.Add($"level finished (level {fixture.Container.Resolve<IUserProgressService>().LevelIndex})");
+        public void g_start_level(string placement) => fixture.Play.Add($"level started at {placement}");
+        public void g_rateUs_show() { }
+        public void g_rateUs_action(bool action) { }
+        public void g_secondChance_show() { }
+        public void g_secondChance_action(bool action) { }
+        public void d_delete_mydata() { }
     }
 
     private sealed class RecordingConsent(LaunchFixture fixture) : IGdprService

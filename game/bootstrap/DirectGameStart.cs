@@ -6,7 +6,6 @@ using Tessary.installers;
 using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.DI;
-using Tessary.screens;
 using Tessary.signals;
 
 namespace Tessary.bootstrap;
@@ -53,7 +52,6 @@ public sealed class DirectGameStart
     private void Build(LevelSequence levels, RemoteValues remoteValues, IEnumerable<IInstaller> services)
     {
         _world.MakeCurrent();
-        PlayScreenTemplates.Register(_world.Assets);
         _project = ProjectContext.Build(_world, ApplicationInstallers.Create(_world, levels, remoteValues, first: services));
         _project.Container.Resolve<IDataProvider>().Init();
         _project.Container.Resolve<IRemoteConfigsDataService>().Init();

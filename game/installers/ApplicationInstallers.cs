@@ -47,6 +47,7 @@ public static class ApplicationInstallers
     {
         GameAudioContent.RegisterMixer(world.Assets);
         SettingsAndPopupTemplates.Register(world.Assets);
+        PlayScreenTemplates.Register(world.Assets);
         return
         [
             .. first ?? [],

@@ -24,7 +24,8 @@ public static class LobbyScreenTemplate
         ScreenStyle.Label("Caption", title.Transform, "TESSARY", 64f, ScreenStyle.Light, bold: true);
 
         var settings = ScreenStyle.Box("Settings Button", root.Transform, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(76f, 76f), new Color(1f, 1f, 1f, 0.16f));
-        ScreenStyle.Label("Gear", settings.Transform, "⚙", 44f, ScreenStyle.Light);
+        foreach (var y in new[] { -14f, 0f, 14f })
+            ScreenStyle.Box("Bar", settings.Transform, new Vector2(0.5f), new Vector2(0f, y), new Vector2(36f, 6f), ScreenStyle.Light, rounded: false).RaycastTarget = false;
         settings.GameObject.AddComponent<Button>();
         settings.GameObject.AddComponent<SettingsButton>();
 

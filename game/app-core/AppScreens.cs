@@ -18,7 +18,6 @@ public static class AppScreens
     public const string GameOverPopup = "Tessary.screens.GameOverPopup";
     public const string WinScreen = "Tessary.screens.WinScreen";
     public const string AboutScreen = "Tessary.screens.settingsMenu.AboutScreen";
-    public const string SecondSplashScreen = "Tessary.UI.Loader.SecondSplashScreen";
 
     private static readonly MethodInfo ShowMethod = GenericOf(nameof(IUiService.ShowScreen), typeof(IUiService));
     private static readonly MethodInfo ShowAsyncMethod = GenericOf(nameof(IAsyncUIService.ShowScreenAsync), typeof(IAsyncUIService));

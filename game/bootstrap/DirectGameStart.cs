@@ -53,7 +53,6 @@ public sealed class DirectGameStart
     private void Build(LevelSequence levels, RemoteValues remoteValues, IEnumerable<IInstaller> services)
     {
         _world.MakeCurrent();
-        PlayScreenTemplates.Register(_world.Assets);
         _project = ProjectContext.Build(_world, ApplicationInstallers.Create(_world, levels, remoteValues, first: services));
         _project.Container.Resolve<IDataProvider>().Init();
         _project.Container.Resolve<IRemoteConfigsDataService>().Init();

@@ -46,7 +46,7 @@ public static class ApplicationInstallers
         IEnumerable<ModuleInstaller>? modules = null, IEnumerable<IInstaller>? first = null)
     {
         GameAudioContent.RegisterMixer(world.Assets);
-        SettingsAndPopupTemplates.Register(world.Assets);
+        ScreenTemplates.RegisterAll(world.Assets);
         return
         [
             .. first ?? [],

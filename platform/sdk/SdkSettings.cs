@@ -23,6 +23,10 @@ public sealed class SdkSettings
 
     [JsonProperty("network")] public NetworkSettings Network { get; set; } = new();
 
+    [JsonProperty("social")] public SocialSdkSettings Social { get; set; } = new();
+
+    [JsonProperty("analytics_app")] public AnalyticsAppSettings AnalyticsApp { get; set; } = new();
+
     /// <summary>The whole file, so other stand-ins can read their own sections.</summary>
     [JsonIgnore] public JObject Raw { get; private set; } = new();
 

@@ -9,6 +9,8 @@ public sealed class SdkStandIns
     private readonly Lazy<AttributionSdk> _attribution;
     private readonly Lazy<HostedRemoteConfigClient> _remoteConfig;
     private readonly Lazy<AdNetworkSdk> _ads;
+    private readonly Lazy<SocialSdk> _social;
+    private readonly Lazy<AnalyticsApp> _analyticsApp;
 
     public SdkStandIns(DataFolder data, MainThreadQueue mainThread, SdkSettings settings, World? world = null)
     {
@@ -18,6 +20,8 @@ public sealed class SdkStandIns
         _analytics = new(() => new AnalyticsBackend(_data));
         _attribution = new(() => new AttributionSdk(_data, _mainThread, Settings.Attribution));
         _remoteConfig = new(() => new HostedRemoteConfigClient(_data, Settings, _mainThread));
+        _social = new(() => new SocialSdk(_mainThread, Settings.Social));
+        _analyticsApp = new(() => new AnalyticsApp(_mainThread, Settings.AnalyticsApp));
         _ads = new(() =>
         {
             var owner = world ?? throw new InvalidOperationException("The ad network stand-in needs the running game's world.");
@@ -31,6 +35,8 @@ public sealed class SdkStandIns
     public AnalyticsBackend Analytics => _analytics.Value;
     public AttributionSdk Attribution => _attribution.Value;
     public HostedRemoteConfigClient RemoteConfig => _remoteConfig.Value;
+    public SocialSdk Social => _social.Value;
+    public AnalyticsApp AnalyticsApp => _analyticsApp.Value;
 
     /// <summary>The ad-mediation SDK; its callback thread starts on first use and ends with the world.</summary>
     public AdNetworkSdk Ads => _ads.Value;

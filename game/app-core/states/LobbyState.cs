@@ -1,8 +1,8 @@
-using System.Reflection;
 using com.orvane.modules.ui.core;
 using Tessary.Core.GameServices;
 using Tessary.Platform.DI;
 using Tessary.services.androidBackButtonHandler;
+using Tessary.UI.Loader;
 using Tessary.Utilities;
 
 namespace Tessary.appCore.states;
@@ -19,8 +19,8 @@ public sealed class LobbyState(AppCore context, IUiService uiService, IGameAdsSe
     {
         base.OnEnter();
         _backButtonHandler?.Track(AppMinimizer.Minimize);
-        if (_uiService.ShownScreen(AppScreens.SecondSplashScreen) is { } splash && HideWithAnim(splash) is { } hide)
-            hide.Invoke(splash, [(Action)(() => _uiService.ShowScreen(AppScreens.LobbyScreen, false))]);
+        if (_uiService.ShownScreens.TryGetValue(typeof(SecondSplashScreen), out var splash))
+            ((SecondSplashScreen)splash).HideWithAnim(() => _uiService.ShowScreen(AppScreens.LobbyScreen, false));
         else
             _uiService.ShowScreen(AppScreens.LobbyScreen, true);
         _ads.ShowBanner();
@@ -32,6 +32,4 @@ public sealed class LobbyState(AppCore context, IUiService uiService, IGameAdsSe
         _uiService.HideAllScreens(false);
         _ads.HideBanner();
     }
-
-    private static MethodInfo? HideWithAnim(object splash) => splash.GetType().GetMethod("HideWithAnim", [typeof(Action)]);
 }

@@ -1,0 +1,59 @@
+using Tessary.appCore.states;
+using Tessary.Bootstrap;
+using Tessary.Core;
+using Tessary.Platform;
+using Xunit;
+
+namespace Tessary.Tests.Game.Bootstrap;
+
+public class StartUpChainTests
+{
+    [Fact]
+    public void The_chain_runs_its_steps_in_order_then_loads_the_game_scene_whose_entry_point_opens_the_lobby()
+    {
+        using var log = LogCapture.Start();
+        using var f = new LaunchFixture();
+        Assert.IsType<BootstrapState>(f.Core.CurrentState);
+
+        f.Host.RunFrames(30);
+        // Consent is not settled: the chain waits in its first step, in the boot scene.
+        Assert.Equal(["consent", "scene CoreLoadingScene"], f.Steps);
+
+        f.RunToLobby();
+        Assert.Equal(
+        [
+            "consent", "scene CoreLoadingScene",
+            "progress 1", // consent
+            "progress 2", // advertising-identifier permission
+            "progress 3", // social SDK
+            "progress 4", // analytics backend
+            "attribution", "progress 5",
+            "progress 6", // remote configuration
+            "progress 7", // game data
+            "progress 8", // update prompt
+            "progress 9", // first splash ended
+            "scene Game",
+        ], f.Steps);
+        Assert.Equal(0.75f, f.Preloader!.Progress.CurrentValue);
+        Assert.IsType<LobbyState>(f.Core.CurrentState);
+        var entered = log.Messages(LogLevel.Information).Where(m => m.StartsWith("Entered '")).ToArray();
+        Assert.Equal(["Entered 'BootstrapState'", "Entered 'LobbyState'"], entered);
+        // The chain initialised remote configuration, so the remote values no longer fall back with a warning.
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("remote service is not inited"));
+    }
+
+    [Fact]
+    public void The_chain_waits_for_the_first_splash_before_it_loads_the_game_scene()
+    {
+        using var f = new LaunchFixture(splashEnded: false);
+        f.Consent.SetResult();
+        Assert.True(f.RunUntil(() => f.Steps.Contains("progress 8")));
+        f.Host.RunFrames(120);
+        Assert.DoesNotContain("progress 9", f.Steps);
+        Assert.False(f.InGameScene);
+
+        f.Container.Resolve<IAppLoadingService>().CompleteLoadScreen();
+        f.RunToLobby();
+        Assert.Equal(["progress 9", "scene Game"], f.Steps[^2..]);
+    }
+}

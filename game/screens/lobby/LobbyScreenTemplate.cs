@@ -39,6 +39,7 @@ public static class LobbyScreenTemplate
 
         screen.playButton = PlayButton(root.Transform, "Play Button", ScreenStyle.Accent, screen);
         screen.playHardLeveButton = PlayButton(root.Transform, "Play Hard Level Button", ScreenStyle.Hard, screen);
+        SettingsGear.Add(root.Transform);
         return root;
     }
 

@@ -6,7 +6,6 @@ using Tessary.installers;
 using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.DI;
-using Tessary.screens;
 using Tessary.signals;
 
 namespace Tessary.bootstrap;

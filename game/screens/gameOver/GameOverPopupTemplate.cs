@@ -48,9 +48,17 @@ public static class GameOverPopupTemplate
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var icon = ScreenStyle.Box("Mistake", row.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(48f, 48f), MistakeColor);
         icon.RaycastTarget = false;
-        ScreenStyle.Label("Cross", icon.Transform, "✕", 28f, ScreenStyle.Light, bold: true);
-        icon.GameObject.AddComponent<UiAnimator>().Enabled = false;
-        row.GameObject.AddComponent<FailScreenMistakesMeter>().mistakePresenters = [icon.GameObject.GetComponent<UiAnimator>()!];
+        // Hidden until the meter plays its appearance: the face and its cross pop in together.
+        ScreenStyle.Label("Cross", icon.Transform, "✕", 28f, ScreenStyle.Light with { A = 0f }, bold: true);
+        var fadeIn = UiAnimationClip.Linear((0f, 0f), (0.2f, 1f));
+        var appear = new UiAnimationClip("Appear", 0.35f)
+            .Add(UiClipProperty.Opacity, fadeIn)
+            .Add(UiClipProperty.Opacity, "Cross", fadeIn)
+            .Add(UiClipProperty.Scale, UiAnimationClip.Linear((0f, 0.4f), (0.2f, 1.15f), (0.35f, 1f)));
+        var animator = icon.GameObject.AddComponent<UiAnimator>();
+        animator.Controller = new UiAnimatorController("Appear", appear);
+        animator.Enabled = false;
+        row.GameObject.AddComponent<FailScreenMistakesMeter>().mistakePresenters = [animator];
     }
 
     private static void SecondChanceButton(Transform panel)
@@ -60,7 +68,7 @@ public static class GameOverPopupTemplate
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<TextLabel>()!;
         var video = ScreenStyle.Rect("Video Icon", button.Transform);
         video.Place(new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(48f, 48f));
-        ScreenStyle.Label("Glyph", video.Transform, "▶", 30f, ScreenStyle.Light, bold: true);
+        ScreenStyle.Label("Glyph", video.Transform, "AD", 22f, ScreenStyle.Light, bold: true);
         var loader = ScreenStyle.Rect("Loader Icon", button.Transform);
         loader.Place(new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(48f, 48f));
         ScreenStyle.Label("Glyph", loader.Transform, "…", 34f, ScreenStyle.Light, bold: true);

@@ -5,6 +5,7 @@ using Tessary.gameplay;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.UI;
+using Tessary.screens.dialogs;
 using Tessary.SORT_LATER;
 
 namespace Tessary.UI;
@@ -33,20 +34,17 @@ public sealed class GetMoreLivesButton : Component, IDisposable
     private IUiService _uiService = null!;
     private IGameAnalyticsService _analyticsService = null!;
     private IGameAdsService _ads = null!;
-    private IConnectionLostNotice? _connectionLost;
 
     public Button Button => _button ??= GetComponent<Button>()!;
 
     [Inject]
-    public void Inject(GameTimer fillRateTimer, Lives lives, IGameAnalyticsService analyticsService, IUiService uiService, IGameAdsService ads,
-        [InjectOptional] IConnectionLostNotice? connectionLost = null)
+    public void Inject(GameTimer fillRateTimer, Lives lives, IGameAnalyticsService analyticsService, IUiService uiService, IGameAdsService ads)
     {
         _fillRateTimer = fillRateTimer;
         _lives = lives;
         _analyticsService = analyticsService;
         _uiService = uiService;
         _ads = ads;
-        _connectionLost = connectionLost;
     }
 
     protected override void Awake()
@@ -101,7 +99,7 @@ public sealed class GetMoreLivesButton : Component, IDisposable
     {
         SetAsDefault();
         if (_ads.RewardedReady) return;
-        _connectionLost?.ShowConnectionLost();
+        _uiService.ShowScreen<ConnectionLostPopup>(true);
     }
 
     private void OnReward()

@@ -5,7 +5,7 @@ using Tessary.UI;
 
 namespace Tessary.screens;
 
-/// <summary>The in-game HUD as the game ships it: the pause button in the top-left corner.</summary>
+/// <summary>The in-game HUD as the game ships it: the pause button in the top-left corner and the level number in the top-right one.</summary>
 public static class GameplayUiTemplate
 {
     public static void Register(AssetCatalogue assets) => assets.RegisterTemplate(ScreenKeys.Of<GameplayUi>(), Build);
@@ -20,6 +20,12 @@ public static class GameplayUiTemplate
             ScreenStyle.Box("Bar", face.Transform, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(10f, 32f), ScreenStyle.Light, rounded: false).RaycastTarget = false;
         face.GameObject.AddComponent<Button>();
         face.GameObject.AddComponent<PauseMenuButton>();
+
+        var level = ScreenStyle.Rect("Level Number", root.Transform);
+        level.Place(new Vector2(1f, 1f), new Vector2(-20f, -56f), new Vector2(180f, 50f), new Vector2(1f, 0.5f));
+        var label = ScreenStyle.Label("Text", level.Transform, "Level", 26f, ScreenStyle.Light, bold: true);
+        label.Alignment = TextAnchor.MiddleRight;
+        label.GameObject.AddComponent<LevelNumberWidget>();
         return root;
     }
 }

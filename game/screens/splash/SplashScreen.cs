@@ -43,7 +43,7 @@ public sealed class SplashScreen : Component
         yield return new WaitForSeconds(delay);
         element.FadeTo(1f, fadeOnDuration).SetEase(Ease.OutQuad)
             .OnComplete(() => element.FadeTo(0f, fadeOffDuration));
-        element.Transform.ScaleTo(new System.Numerics.Vector3(scale, scale, 1f), scaleDuration).SetEase(Ease.OutQuad)
+        element.Transform.ScaleTo(new System.Numerics.Vector3(scale, scale, 1f), scaleDuration).SetEase(Ease.OutQuad).SetLink(element.GameObject)
             .OnComplete(() => element.FadeTo(0f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
             {
                 if (!last) return;

@@ -1,5 +1,6 @@
 using Tessary.Platform.UI;
 using Tessary.screens;
+using Tessary.screens.dialogs;
 using Tessary.Tests.Game.Gameplay.Play;
 using Tessary.UI;
 using Xunit;
@@ -78,9 +79,9 @@ public class GameOverPopupTests
     }
 
     [Theory]
-    [InlineData(false, "connection lost in GameplayState")]
-    [InlineData(true, null)]
-    public void Without_an_advert_the_button_waits_seven_seconds_for_one(bool readyDuringWait, string? notice)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_an_advert_the_button_waits_seven_seconds_for_one(bool readyDuringWait)
     {
         var (f, popup) = Lost();
         using var _f = f;
@@ -94,7 +95,9 @@ public class GameOverPopupTests
         if (readyDuringWait) f.Ads.RewardedReady = true;
         f.Host.Advance(readyDuringWait ? 1.05 : 4.2);
         Assert.Equal("usable video", Looks(button));
-        Assert.Equal(notice is null ? [] : [notice], f.Journal);
+        f.Host.RunFrames(2);
+        // Still no advert: the player is told the connection is lost.
+        Assert.Equal(!readyDuringWait, f.Ui.IsScreenShown<ConnectionLostPopup>());
         // The wait never starts the advert by itself.
         Assert.DoesNotContain(f.Journal, l => l.StartsWith("rewarded"));
     }
@@ -108,6 +111,6 @@ public class GameOverPopupTests
         f.Journal.Clear();
         f.Shown<GameOverPopup>().Restart();
         f.Host.Advance(8.0);
-        Assert.DoesNotContain(f.Journal, l => l.StartsWith("connection lost"));
+        Assert.False(f.Ui.IsScreenShown<ConnectionLostPopup>());
     }
 }

@@ -12,6 +12,7 @@ public class PauseDialogTests
     {
         var f = new ScreensFixture(PlayLevels.Basic());
         var hud = f.WaitFor<GameplayUi>();
+        Assert.Equal("Level 1", hud.GetComponentInChildren<LevelNumberWidget>()!.GetComponent<Tessary.Platform.UI.TextLabel>()!.Text);
         f.Tap(hud.GetComponentInChildren<PauseMenuButton>()!.GameObject);
         f.WaitFor<PauseDialog>();
         ScreenPictures.Take(f, "pause");

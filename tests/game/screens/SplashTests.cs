@@ -110,4 +110,20 @@ public sealed class SplashTests
         Assert.True(app.Host.RunUntil(() => show.IsCompleted, 30));
         Assert.Equal(2.5f, ScreensTestApp.Done(show).DisplayDuration);
     }
+
+    [Fact]
+    public void The_ellipsis_counts_up_to_three_dots_and_starts_again_every_interval()
+    {
+        using var app = new ScreensTestApp(Levels);
+        var label = app.World.CreateGameObject("Dots").AddComponent<TextLabel>();
+        label.GameObject.AddComponent<Tessary.Utilities.EllipsisAnimation>();
+        var seen = new List<string> { label.Text };
+        for (var step = 0; step < 5; step++)
+        {
+            app.Host.Advance(0.3);
+            app.Host.RunFrame();
+            seen.Add(label.Text);
+        }
+        Assert.Equal(["", ".", "..", "...", "", "."], seen);
+    }
 }

@@ -2,6 +2,7 @@ using com.orvane.modules.gdpr_service;
 using Tessary.appCore.states;
 using Tessary.Platform;
 using Tessary.Platform.UI;
+using Tessary.screens;
 using Tessary.screens.dialogs;
 using Tessary.screens.settingsMenu;
 using Tessary.screens.settingsMenu.components;
@@ -40,7 +41,8 @@ public class SettingsPagesTests
     {
         using var app = InLobby();
         var lobby = app.Core.CurrentState;
-        PressSettingsButton(app);
+        app.TapButton(app.Shown<LobbyScreen>(), "Settings Button");
+        app.Settle();
         var dialog = app.Shown<SettingsDialog>();
 
         app.TapButton(dialog, "AboutButton");

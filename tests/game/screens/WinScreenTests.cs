@@ -64,4 +64,30 @@ public class WinScreenTests
         Assert.True(f.Ui.IsScreenShown<LobbyScreen>());
         Assert.Empty(f.Journal);
     }
+
+    [Fact]
+    public void In_random_mode_the_screen_names_the_random_level_just_played_and_offers_random_play()
+    {
+        var f = new ScreensFixture(ScreenLevels.List("level_fruit_a", "level_sea_b", "level_space_c"));
+        using var _f = f;
+        f.Play.Progress.SetLevelIndex(3);
+        f.Play.Progress.SetRandomLevelIndex(1);
+        f.Core.GoToMainMenu();
+        f.Host.RunFrames(3);
+        f.Play.Loader.UnloadLevel();
+        f.Core.GoToGame();
+        f.WaitFor<GameplayUi>();
+        f.Ui.ShowScreen<PauseDialog>(false);
+        f.Host.RunFrames(2);
+        f.Shown<PauseDialog>().CheatWin();
+        var win = f.WaitFor<WinScreen>();
+        ScreenPictures.Take(f, "win-random");
+
+        Assert.Equal("Level 2 Completed", win.levelCompletedText.Text);
+        Assert.Equal("Play Random", win.nextButtonText.Text);
+        Assert.True(win.nextButton.ActiveSelf);
+        Assert.False(win.nextButtonHard.ActiveSelf);
+        Assert.True(win.randomLevelProgressBar.ActiveSelf);
+        Assert.Equal(CategoryIcons.Load(f.World.Assets).RandomColor, win.coloredLevelBackground.coloredImage!.Color);
+    }
 }

@@ -1,0 +1,76 @@
+using Tessary.screens;
+using Tessary.screens.dialogs;
+using Xunit;
+
+namespace Tessary.Tests.Game.Screens;
+
+public class LobbyRandomModeTests
+{
+    /// <summary>The campaign finished with random levels on: the lobby is in random-level mode.</summary>
+    private static (ScreensFixture F, LobbyScreen Lobby) RandomLobby()
+    {
+        var f = new ScreensFixture(ScreenLevels.List("level_fruit_a", "level_sea_b*3", "level_space_c"));
+        f.Play.Progress.SetLevelIndex(3);
+        var lobby = f.ToLobby();
+        Assert.True(f.Play.Progress.RandomLevelsActive);
+        return (f, lobby);
+    }
+
+    [Fact]
+    public void The_lobby_shows_the_random_look_and_welcomes_the_player_once()
+    {
+        var (f, lobby) = RandomLobby();
+        using var _f = f;
+        ScreenPictures.Take(f, "lobby-random");
+        var icons = CategoryIcons.Load(f.World.Assets);
+        Assert.Equal(icons.RandomColor, lobby.coloredLevelBackground.coloredImage!.Color);
+        Assert.True(lobby.categoryIconSwitcher.image!.GameObject.ActiveSelf);
+        Assert.False(lobby.categoryIconSwitcher.categoryImage!.GameObject.ActiveSelf);
+        Assert.True(lobby.randomLevelProgressBar.ActiveSelf);
+        Assert.False(lobby.levelProgressBar.GameObject.ActiveSelf);
+        Assert.False(lobby.hardLevelProgressBar.GameObject.ActiveSelf);
+        Assert.True(lobby.playButton.ActiveSelf);
+        Assert.False(lobby.playHardLeveButton.ActiveSelf);
+        Assert.True(f.Ui.IsScreenShown<RandomThemeWelcomePopup>());
+
+        // Either answer marks it seen: the next lobby does not open it again.
+        f.Shown<RandomThemeWelcomePopup>().Confirm();
+        f.Host.Advance(0.6);
+        f.Core.GoToGame();
+        f.ToLobby();
+        Assert.False(f.Ui.IsScreenShown<RandomThemeWelcomePopup>());
+    }
+
+    [Fact]
+    public void Play_spins_the_roulette_and_the_play_flow_follows_its_pick()
+    {
+        var (f, lobby) = RandomLobby();
+        using var _f = f;
+        f.Shown<RandomThemeWelcomePopup>().Cancel();
+        f.Host.Advance(0.6);
+        f.Tap(lobby.playButton);
+        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<RandomThemeSelectorPopup>(), 10));
+        Assert.Empty(f.Journal);
+
+        Assert.True(f.Host.RunUntil(() => f.State == "GameplayState", 900));
+        Assert.Equal(["interstitial MainMenuNewGame in LobbyState (covered)", "g_start_level main in LobbyState (covered)"], f.Journal);
+        Assert.InRange(f.Play.Progress.ActualLevelIndex, 0, 2);
+    }
+
+    [Fact]
+    public void A_cancelled_roulette_leaves_the_lobby_as_it_was()
+    {
+        var (f, lobby) = RandomLobby();
+        using var _f = f;
+        f.Shown<RandomThemeWelcomePopup>().Cancel();
+        f.Host.Advance(0.6);
+        f.Tap(lobby.playButton);
+        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<RandomThemeSelectorPopup>(), 10));
+        f.Shown<RandomThemeSelectorPopup>().Cancel();
+        f.Host.Advance(3.0);
+        Assert.Empty(f.Journal);
+        Assert.Equal("LobbyState", f.State);
+        Assert.True(f.Ui.IsScreenShown<LobbyScreen>());
+        Assert.Equal(0f, f.Overlay.Alpha);
+    }
+}

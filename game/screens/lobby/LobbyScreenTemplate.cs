@@ -23,11 +23,6 @@ public static class LobbyScreenTemplate
         title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(480f, 90f));
         ScreenStyle.Label("Caption", title.Transform, "TESSARY", 64f, ScreenStyle.Light, bold: true);
 
-        var settings = ScreenStyle.Box("Settings Button", root.Transform, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(76f, 76f), new Color(1f, 1f, 1f, 0.16f));
-        foreach (var y in new[] { -14f, 0f, 14f })
-            ScreenStyle.Box("Bar", settings.Transform, new Vector2(0.5f), new Vector2(0f, y), new Vector2(36f, 6f), ScreenStyle.Light, rounded: false).RaycastTarget = false;
-        settings.GameObject.AddComponent<Button>();
-        settings.GameObject.AddComponent<SettingsButton>();
 
         screen.coloredLevelBackground = ThemeCard(root.Transform, icons, out screen.categoryIconSwitcher);
 

@@ -14,7 +14,7 @@ internal sealed class ConsentFixture : IDisposable
     public const string TermsUrl = "https://orvane.test/terms";
 
     public ConsentFixture(LoopbackResponse? answer = null, NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork,
-        bool force = false, int timeoutSeconds = 1, int tries = 1, GameObject? template = null, int? accepted = null, int? shown = null, string? dataFolder = null)
+        bool force = false, int timeoutSeconds = 5, int tries = 1, GameObject? template = null, int? accepted = null, int? shown = null, string? dataFolder = null)
     {
         Host = new HeadlessHost(dataFolder);
         Server = new LoopbackHttpServer(answer ?? new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":false}"));

@@ -108,7 +108,7 @@ public class GdprServiceTests
     [Fact]
     public void A_query_that_times_out_finishes_the_step_in_bounded_time_without_a_popup_or_stored_flags()
     {
-        using var app = new ConsentFixture(new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":true}", TimeSpan.FromSeconds(5)), tries: 2);
+        using var app = new ConsentFixture(new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":true}", TimeSpan.FromSeconds(5)), timeoutSeconds: 1, tries: 2);
         using var log = LogCapture.Start();
         var started = DateTime.UtcNow;
         var init = app.Service.InitAsync();

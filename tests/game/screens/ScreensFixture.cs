@@ -44,7 +44,8 @@ internal sealed class ScreensFixture : IDisposable
     public World World => Host.World;
 
     public CanvasGroup Overlay => ((Component)Ui).GetComponentInChildren<ScreenFade>()!.GetComponent<CanvasGroup>()!;
-    public bool Covered => Overlay.Alpha >= 0.999f;
+    /// <summary>Covered by the overlay at full opacity, in white.</summary>
+    public bool Covered => Overlay.Alpha >= 0.999f && Overlay.GetComponent<Image>()!.Color == new Tessary.Platform.Color(1f, 1f, 1f, 1f);
 
     /// <summary>A journal line, with the app's state and whether the white overlay covers the screen.</summary>
     public void Write(string line) => Journal.Add(line + " in " + State + (Covered ? " (covered)" : ""));

@@ -2,6 +2,7 @@ using Tessary.abstractStateMachine;
 using Tessary.appCore.states;
 using Tessary.Platform.DI;
 using Tessary.services.factories;
+using Tessary.SORT_LATER;
 
 namespace Tessary.appCore;
 
@@ -9,7 +10,7 @@ namespace Tessary.appCore;
 /// Decides which top-level state the app is in (lobby, gameplay, level complete, settings) and offers
 /// the navigation calls through which screens, the tray and the back key move between them.
 /// </summary>
-public class AppCore : IStateContext, IInitializable
+public class AppCore : IStateContext, IInitializable, IMainMenuNavigation
 {
     private readonly AppCoreStateMachine _stateMachine;
     private AppCoreStateBase? _previousState;
@@ -21,6 +22,15 @@ public class AppCore : IStateContext, IInitializable
     public virtual void Initialize() => ConfigureStateMachine();
 
     public void GoToMainMenu() => _stateMachine.Fire(AppCoreStateTrigger.MainMenu);
+
+    // The status monitor asks for the main menu after a long pause whatever the state. In the lobby the
+    // app is there already, and during start-up the game scene's entry point opens the lobby itself
+    // (going there early would leave the themed splash up and make the entry point's call fail).
+    void IMainMenuNavigation.GoToMainMenu()
+    {
+        if (CurrentState is BootstrapState or LobbyState) return;
+        GoToMainMenu();
+    }
 
     public void GoToGame() => _stateMachine.Fire(AppCoreStateTrigger.Gameplay);
 

@@ -1,3 +1,4 @@
+using Tessary.abstractStateMachine;
 using com.orvane.modules.ui.core;
 using Tessary.appCore;
 using Tessary.Core.DataServices;
@@ -56,6 +57,8 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.BindInterfacesAndSelfTo<UserActionsTracker>().FromNewComponentOnNewGameObject("User Action Tracker").AsSingle().NonLazy();
         Container.BindInterfacesTo<CoroutineRunner>().FromNewComponentOnNewGameObject("CoroutineRunner".SplitCamelCase()).AsSingle();
         Container.Bind<GameTimer>().AsTransient();
-        Container.BindInterfacesAndSelfTo<AppCore>().AsSingle().NonLazy();
+        Container.Bind(typeof(AppCore), typeof(IInitializable), typeof(IStateContext)).To<AppCore>().AsSingle().NonLazy();
+        // The status monitor's way back to the main menu; a stand-in bound ahead takes its place.
+        if (!Container.HasBinding<IMainMenuNavigation>()) Container.Bind<IMainMenuNavigation>().FromMethod(c => c.Resolve<AppCore>());
     }
 }

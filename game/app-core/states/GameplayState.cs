@@ -1,3 +1,5 @@
+using Tessary.screens.dialogs;
+using Tessary.screens;
 using com.orvane.modules.ui.core;
 using Tessary.Configs;
 using Tessary.Core;
@@ -43,7 +45,7 @@ public sealed class GameplayState : AppCoreStateBase
         var index = _user.ActualLevelIndex;
         _user.IncrementAttempts(_levelSequence.GetLevel(index).LevelId);
         if (!_levelLoader.HasLoadedLevel) _levelLoader.LoadLevel(index);
-        _uiService.ShowScreen(AppScreens.GameplayUi, true);
+        _uiService.ShowScreen<GameplayUi>(true);
         _signalBus.Subscribe<GameplaySignal.LivesGranted>(OnLivesGranted);
         _signalBus.Subscribe<GameplaySignal.NoLivesLeft>(OnNoLivesLeft);
         _backButtonHandler?.Track(OnBack);
@@ -61,11 +63,11 @@ public sealed class GameplayState : AppCoreStateBase
 
     private void OnBack()
     {
-        if (_uiService.IsScreenShown(AppScreens.PauseDialog)) AppMinimizer.Minimize();
-        else _uiService.ShowScreen(AppScreens.PauseDialog, true);
+        if (_uiService.IsScreenShown<PauseDialog>()) AppMinimizer.Minimize();
+        else _uiService.ShowScreen<PauseDialog>(true);
     }
 
     private void OnLivesGranted() => _user.IncrementRevives();
 
-    private void OnNoLivesLeft() => _uiService.ShowScreen(AppScreens.GameOverPopup, true);
+    private void OnNoLivesLeft() => _uiService.ShowScreen<GameOverPopup>(true);
 }

@@ -1,3 +1,4 @@
+using Tessary.screens;
 using com.orvane.modules.ui.core;
 using Tessary.Core.GameServices;
 using Tessary.Core.GameServices.RateUs;
@@ -26,7 +27,7 @@ public sealed class LevelCompleteState(AppCore context, IUiService uiService, Le
         var snapshotCamera = World.Current.FindObjectOfType<BoardSnapshotCamera>();
         if (snapshotCamera is null) Log.Warning("No board snapshot camera in the loaded scenes; the win screen goes without the board.");
         else snapshotCamera.GetAndCacheSnapshotSprite();
-        _uiService.ShowScreen(AppScreens.WinScreen, true);
+        _uiService.ShowScreen<WinScreen>(true);
         _levelLoader.UnloadLevel();
         _rateUsService.TryShowCustomPopup(OnTryShowRateUsPopup, OnCloseRateUsPopup);
         _ads.ShowBanner();

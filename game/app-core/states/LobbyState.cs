@@ -1,3 +1,4 @@
+using Tessary.screens;
 using com.orvane.modules.ui.core;
 using Tessary.Core.GameServices;
 using Tessary.Platform.DI;
@@ -20,9 +21,9 @@ public sealed class LobbyState(AppCore context, IUiService uiService, IGameAdsSe
         base.OnEnter();
         _backButtonHandler?.Track(AppMinimizer.Minimize);
         if (_uiService.ShownScreens.TryGetValue(typeof(SecondSplashScreen), out var splash))
-            ((SecondSplashScreen)splash).HideWithAnim(() => _uiService.ShowScreen(AppScreens.LobbyScreen, false));
+            ((SecondSplashScreen)splash).HideWithAnim(() => _uiService.ShowScreen<LobbyScreen>(false));
         else
-            _uiService.ShowScreen(AppScreens.LobbyScreen, true);
+            _uiService.ShowScreen<LobbyScreen>(true);
         _ads.ShowBanner();
     }
 

@@ -1,3 +1,4 @@
+using Tessary.screens.settingsMenu;
 using com.orvane.modules.ui.core;
 
 namespace Tessary.appCore.states;
@@ -10,6 +11,6 @@ public sealed class SettingsState(AppCore context, IUiService uiService) : AppCo
     public override void OnEnter()
     {
         base.OnEnter();
-        _uiService.ShowScreen(AppScreens.AboutScreen, true);
+        _uiService.ShowScreen<AboutScreen>(true);
     }
 }

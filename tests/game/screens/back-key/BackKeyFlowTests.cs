@@ -1,3 +1,4 @@
+using Tessary.screens.dialogs;
 using Tessary.appCore;
 using Tessary.appCore.states;
 using Tessary.Platform;
@@ -19,17 +20,12 @@ public class BackKeyFlowTests
 
         // Play: the first press pauses, a press while paused minimises.
         app.PressBack();
-        if (AppScreens.Find(AppScreens.PauseDialog) is null)
-            Assert.Contains(log.Lines, l => l.Message.Contains(AppScreens.PauseDialog));
-        else
-        {
-            app.Settle();
-            Assert.True(app.Ui.IsScreenShown(AppScreens.PauseDialog));
-            Assert.Equal(0, Minimised(log));
-            app.PressBack();
-            Assert.Equal(1, Minimised(log));
-            Assert.True(app.Ui.IsScreenShown(AppScreens.PauseDialog));
-        }
+        app.Settle();
+        Assert.True(app.Ui.IsScreenShown<PauseDialog>());
+        Assert.Equal(0, Minimised(log));
+        app.PressBack();
+        Assert.Equal(1, Minimised(log));
+        Assert.True(app.Ui.IsScreenShown<PauseDialog>());
         Assert.IsType<GameplayState>(app.Core.CurrentState);
 
         // The win screen: back to the main menu.

@@ -1,4 +1,5 @@
 using com.orvane.modules.ui.core;
+using Tessary.Platform;
 using Tessary.UI.Loader;
 
 namespace Tessary.Bootstrap.States;
@@ -8,7 +9,15 @@ public sealed class ShowSecondSplashScreenState(IUiService uiService) : BaseLoad
 {
     public override async Task Thru(CancellationToken cancellationToken)
     {
-        await uiService.ShowScreenAsync<SecondSplashScreen>(true);
+        try
+        {
+            await uiService.ShowScreenAsync<SecondSplashScreen>(true);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The splash only decorates the start: without it the game still has to start.
+            Log.Error("The themed splash screen could not be shown: " + e.Message);
+        }
         _isLoadComplete = true;
         await base.Thru(cancellationToken);
     }

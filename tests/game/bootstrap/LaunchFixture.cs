@@ -26,7 +26,8 @@ internal sealed class LaunchFixture : IDisposable
     private readonly bool _recordPlay;
 
     /// <param name="recordPlay">Adverts and game events are stand-ins that record into <see cref="Play"/>.</param>
-    public LaunchFixture(bool splashEnded = true, bool recordPlay = false)
+    /// <param name="beforeLaunch">Changes to the world before the app starts (content the test breaks).</param>
+    public LaunchFixture(bool splashEnded = true, bool recordPlay = false, Action<World>? beforeLaunch = null)
     {
         _recordPlay = recordPlay;
         Host = new HeadlessHost();
@@ -34,6 +35,7 @@ internal sealed class LaunchFixture : IDisposable
         Host.World.Sdk = new SdkStandIns(Host.World.Data, Host.World.MainThread, new SdkSettings(), Host.World); // nothing reachable, no delay
         Host.World.Scenes.SceneLoaded += OnSceneLoaded;
         ModuleInstaller[] modules = [.. ApplicationInstallers.Modules().Where(m => m is not GdprServiceInstaller and not AppsflyerServiceInstaller)];
+        beforeLaunch?.Invoke(Host.World);
         Launch = GameLaunch.Start(Host.World, () => new GameObject("Loader Overlay"), modules: modules, first: [new StandIns(this)]);
         if (splashEnded) Container.Resolve<IAppLoadingService>().CompleteLoadScreen();
     }

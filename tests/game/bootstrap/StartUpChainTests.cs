@@ -2,6 +2,7 @@ using Tessary.appCore.states;
 using Tessary.Bootstrap;
 using Tessary.Core;
 using Tessary.Platform;
+using Tessary.screens;
 using Xunit;
 
 namespace Tessary.Tests.Game.Bootstrap;
@@ -55,5 +56,17 @@ public class StartUpChainTests
         f.Container.Resolve<IAppLoadingService>().CompleteLoadScreen();
         f.RunToLobby();
         Assert.Equal(["progress 9", "scene Game"], f.Steps[^2..]);
+    }
+
+    [Fact]
+    public void A_themed_splash_that_cannot_be_shown_is_logged_and_the_app_still_reaches_the_lobby()
+    {
+        using var log = LogCapture.Start();
+        // The splash's template breaks when it is built.
+        using var f = new LaunchFixture(beforeLaunch: world =>
+            world.Assets.RegisterTemplate(ScreenKeys.Of<Tessary.UI.Loader.SecondSplashScreen>(), () => throw new InvalidDataException("broken template")));
+        f.RunToLobby();
+        Assert.IsType<LobbyState>(f.Core.CurrentState);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The themed splash screen could not be shown: "));
     }
 }

@@ -116,6 +116,8 @@ public class GdprServiceTests
 
         Assert.True(init.IsCompletedSuccessfully);
         Assert.InRange((DateTime.UtcNow - started).TotalSeconds, 1.9, 4.5);
+        // The server counts a request once its own accept loop has read it, which a busy machine can delay.
+        SpinWait.SpinUntil(() => app.Server.RequestCount >= 2, TimeSpan.FromSeconds(3));
         Assert.Equal(2, app.Server.RequestCount);
         Assert.Null(app.PopUp);
         Assert.Equal((null, null), (app.Stored(Accepted), app.Stored(Shown)));

@@ -44,8 +44,22 @@ public sealed partial class CommonPopupMediator : ICommonPopupMediator
     {
         if (!CanShowUpdatePopup()) return false;
         var data = new UpdatePopupData(_showUpdatePopupShowReason, onClose);
-        _uiService.ShowScreenAsync<UpdatePopup, UpdatePopupData>(data, true).Forget();
+        ShowOrGoOn(data, onClose).Forget();
         return true;
+    }
+
+    // The start-up chain waits for the popup's close; a popup that cannot open must not hold it forever.
+    private async Task ShowOrGoOn(UpdatePopupData data, Action? onClose)
+    {
+        try
+        {
+            await _uiService.ShowScreenAsync<UpdatePopup, UpdatePopupData>(data, true);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error($"The update popup could not be shown ({e.Message}); start-up goes on without it.");
+            onClose?.Invoke();
+        }
     }
 
     internal bool CanShowUpdatePopup()

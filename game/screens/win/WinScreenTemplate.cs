@@ -42,7 +42,7 @@ public static class WinScreenTemplate
         screen.winScreenBoardSnapshot = snapshot.GameObject.AddComponent<WinScreenBoardSnapshot>();
 
         var barAnchor = new Vector2(0.5f, 0.5f);
-        var barPosition = new Vector2(0f, -150f);
+        var barPosition = new Vector2(0f, -130f);
         screen.levelProgressBar = ProgressBarTemplates.RunBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
         screen.hardLevelProgressBar = ProgressBarTemplates.SublevelBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
         screen.randomLevelProgressBar = ProgressBarTemplates.RandomDisplay(root.Transform, barAnchor, barPosition, 320f);
@@ -51,14 +51,14 @@ public static class WinScreenTemplate
         screen.nextButton = next;
         screen.nextButtonHard = NextButton(root.Transform, "Next Hard Button", ScreenStyle.Hard, screen, out screen.nextButtonTextHard);
 
-        var menu = ScreenStyle.Button("Main Menu Button", root.Transform, "Main Menu", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 84f), ScreenStyle.Secondary);
+        var menu = ScreenStyle.Button("Main Menu Button", root.Transform, "Main Menu", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(300f, 84f), ScreenStyle.Secondary);
         menu.OnClick.AddListener(screen.GoToMainMenu);
         return root;
     }
 
     private static GameObject NextButton(Transform parent, string name, Color color, WinScreen screen, out TextLabel caption)
     {
-        var button = ScreenStyle.Button(name, parent, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(400f, 112f), color);
+        var button = ScreenStyle.Button(name, parent, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 255f), new Vector2(400f, 104f), color);
         button.OnClick.AddListener(screen.Play);
         caption = button.Transform.Find("Caption")!.GameObject.GetComponent<TextLabel>()!;
         return button.GameObject;

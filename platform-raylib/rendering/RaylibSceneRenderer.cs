@@ -18,6 +18,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 {
     // Meshes not drawn for this many frames give their GPU copy back.
     private const int EvictAfterFrames = 300;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private readonly World _world;
     private readonly LitShader _shader = new();
@@ -114,7 +116,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             var gpu = GpuCopy(mesh);
             if (gpu.IsEmpty || (gpu.IsOpaque && renderer.Color.A >= 1f) != opaque) continue;
             _shader.SetTint(renderer.Color);
-            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(renderer.Transform.LocalToWorldMatrix));
+            var world = renderer.Transform.LocalToWorldMatrix;
+            // A mirroring transform turns the triangles' winding round; cull the other side for it.
+            var mirrored = world.GetDeterminant() < 0;
+            if (mirrored) Rlgl.SetCullFace(CullFront);
+            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(world));
+            if (mirrored) Rlgl.SetCullFace(CullBack);
             DrawCalls++;
         }
     }

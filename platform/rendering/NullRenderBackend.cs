@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessary.Platform.Rendering;
 
 /// <summary>
@@ -6,18 +8,18 @@ namespace Tessary.Platform.Rendering;
 /// </summary>
 public sealed class NullRenderBackend : IRenderBackend
 {
-    private readonly Dictionary<RenderTexture, Color32> _cleared = [];
+    private readonly ConditionalWeakTable<RenderTexture, StrongBox<Color32>> _cleared = new();
 
     public void Render(Camera camera, RenderTexture target)
     {
-        _cleared[target] = (Color32)camera.BackgroundColor;
+        _cleared.AddOrUpdate(target, new StrongBox<Color32>((Color32)camera.BackgroundColor));
         target.Owner = this;
     }
 
     public Texture2D ReadPixels(RenderTexture target)
     {
         var texture = new Texture2D(target.Width, target.Height, target.Name);
-        if (_cleared.TryGetValue(target, out var color)) texture.Fill(color);
+        if (_cleared.TryGetValue(target, out var color)) texture.Fill(color.Value);
         texture.Apply();
         return texture;
     }

@@ -24,16 +24,21 @@ public sealed partial class Board
         cellGroup.LocalPosition = BoardLayout.CellGroupPosition(picture.Width, picture.Height, scale);
 
         DestroyMarkers();
-        foreach (var cell in _cells.LevelCoords)
-        {
-            var marker = World.Instantiate(mistakeBlockPrefab, Transform, worldPositionStays: true);
-            marker.Transform.Position = grid.GetCellCenterWorld(cell);
-            marker.Transform.LocalScale = new Vector3(scale);
-            // Towards the viewer (negative z), in front of the pins.
-            marker.Transform.Position -= marker.Transform.Forward * scale;
-            marker.SetActive(false);
-            _mistakeBlockByCoords[cell] = marker;
-        }
+    }
+
+    // Markers are made the first time their cell needs one: most cells of most pictures never show one,
+    // and making one per cell up front is the largest part of a level load.
+    private GameObject MarkerAt(Vector3Int cell)
+    {
+        if (_mistakeBlockByCoords.TryGetValue(cell, out var marker)) return marker;
+        var scale = _levelInfo!.BoardScaleFactor;
+        marker = World.Instantiate(mistakeBlockPrefab, Transform, worldPositionStays: true);
+        marker.Transform.Position = grid.GetCellCenterWorld(cell);
+        marker.Transform.LocalScale = new Vector3(scale);
+        // Towards the viewer (negative z), in front of the pins.
+        marker.Transform.Position -= marker.Transform.Forward * scale;
+        _mistakeBlockByCoords[cell] = marker;
+        return marker;
     }
 
     private Mesh BuildBoardMesh(SORT_LATER.LevelPicture picture)

@@ -101,6 +101,6 @@ public sealed partial class Board : Component
         _cells.MarkedCells(_roster.RemainingShapes.Select(s => (IReadOnlyCollection<Vector3Int>)s.OccupiedCoords), _markedCells);
         foreach (var marker in _mistakeBlockByCoords.Values) marker.SetActive(false);
         foreach (var cell in _markedCells)
-            if (_mistakeBlockByCoords.TryGetValue(cell, out var marker)) marker.SetActive(true);
+            if (_cells.LevelCoords.Contains(cell)) MarkerAt(cell).SetActive(true);
     }
 }

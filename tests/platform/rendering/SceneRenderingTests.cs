@@ -57,7 +57,12 @@ public class SceneRenderingTests
     {
         if (!TestGpu.Available) return;
         using var host = new HeadlessHost();
-        var (camera, _) = Scene(host);
+        var (camera, blocks) = Scene(host);
+        var mirrored = host.World.CreateGameObject("Mirrored");
+        mirrored.Transform.Position = new Vector3(-1.5f, -2f, 0);
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
+        mirrored.AddComponent<MeshFilter>().Mesh = blocks.Mesh;
+        mirrored.AddComponent<MeshRenderer>();
 
         var image = TestGpu.Run(() =>
         {
@@ -76,6 +81,8 @@ public class SceneRenderingTests
         AssertClose(Lit(Red, shade), PixelAt(image, red));
         AssertClose(Lit(Blue, shade), PixelAt(image, blue));
         AssertClose(new Color32(0, 0, 0), image.GetPixel(5, 5));
+        // Mirrored in x, the red block lands at (1.5, 0) from the mirrored object's origin, still showing its front.
+        AssertClose(Lit(Red, shade), PixelAt(image, camera.WorldToScreenPoint(new Vector3(0f, 0f, -0.5f))));
     }
 
     [Fact]

@@ -3,7 +3,9 @@ using Tessary.Platform;
 using Tessary.Platform.Audio;
 using Tessary.Platform.DI;
 using Tessary.services.audioService;
+using Tessary.services.audioService.components;
 using Tessary.services.preferences;
+using Tessary.Platform.UI;
 using Xunit;
 
 namespace Tessary.Tests.Game.Services.Audio;
@@ -88,5 +90,68 @@ public class AudioServiceTests
         using var game = new Game(packs: packs);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("ArgumentException"));
         Assert.Throws<KeyNotFoundException>(() => game.Audio.PlaySfx(new AudioClipReference("same")));
+    }
+
+    private static T Live<T>(Game game, params Type[] components) where T : Component
+    {
+        var go = new GameObject("Control");
+        go.AddComponent<Toggle>();
+        foreach (var type in components) go.AddComponent(type);
+        game.Project.Container.InjectGameObject(go);
+        game.Host.World.Attach(go, game.Host.World.Scenes.ActiveScene);
+        game.Host.RunFrame();
+        return go.GetComponent<T>()!;
+    }
+
+    [Fact]
+    public void A_toggle_sound_plays_when_switched_on_and_stays_silent_when_switched_off()
+    {
+        using var game = new Game();
+        var go = new GameObject("Sound Toggle");
+        var toggle = go.AddComponent<Toggle>();
+        go.AddComponent<UIToggleSound>().sfx = new AudioClipReference(GameSoundIds.Toggle);
+        game.Project.Container.InjectGameObject(go);
+        game.Host.World.Attach(go, game.Host.World.Scenes.ActiveScene);
+        game.Host.RunFrame();
+
+        toggle.IsOn = true;
+        Assert.Single(game.Host.World.Audio.Voices);
+        toggle.IsOn = false;
+        Assert.Single(game.Host.World.Audio.Voices);
+    }
+
+    [Fact]
+    public void A_ui_sound_without_a_clip_warns_and_removes_itself()
+    {
+        using var game = new Game();
+        using var log = LogCapture.Start();
+        var go = new GameObject("Control");
+        var button = go.AddComponent<Button>();
+        var sound = go.AddComponent<UIButtonSound>();
+        game.Project.Container.InjectGameObject(go);
+        game.Host.World.Attach(go, game.Host.World.Scenes.ActiveScene);
+        game.Host.RunFrames(2);
+
+        Assert.Contains("Control - Button click sfx is not assigned.", log.Messages(LogLevel.Warning));
+        Assert.True(sound.IsDestroyed);
+        Assert.Equal(0, button.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void The_sound_toggle_shows_the_preference_when_enabled_without_writing_it()
+    {
+        using var game = new Game();
+        var control = Live<SoundToggle>(game, typeof(SoundToggle));
+        var toggle = control.GetComponent<Toggle>()!;
+        Assert.True(toggle.IsOn);
+
+        control.Enabled = false;
+        game.Preferences.IsSoundEnabled.Value = false;
+        control.Enabled = true;
+        Assert.False(toggle.IsOn);
+
+        toggle.IsOn = true;
+        Assert.True(game.Preferences.IsSoundEnabled.Value);
+        Assert.Equal(0f, game.MasterVolume);
     }
 }

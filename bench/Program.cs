@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreC
     ["frame"] = HeadlessFrameBenchmark.Run,
     ["scene"] = Tessary.Bench.Scene.SceneDrawBenchmark.Run,
     ["ui"] = Tessary.Bench.UI.UiDrawBenchmark.Run,
+    ["ui-headless"] = Tessary.Bench.UI.UiDrawBenchmark.RunHeadless,
     ["tray-physics"] = Tessary.Bench.Scene.TrayPhysicsBenchmark.Run,
     ["level-decode"] = Tessary.Bench.Levels.LevelDecodeBenchmark.Run,
     ["puzzle"] = Tessary.Bench.Puzzle.PuzzleBenchmark.Run,

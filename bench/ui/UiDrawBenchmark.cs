@@ -18,6 +18,7 @@ public static class UiDrawBenchmark
     private const int Elements = 200;
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 600;
+    private const int HeadlessWarmUpFrames = 3000;
 
     private sealed class Ticker : Component
     {
@@ -63,6 +64,32 @@ public static class UiDrawBenchmark
             Console.WriteLine(steady ? "  steady 60 FPS: yes" : "  steady 60 FPS: NO");
             return steady ? 0 : 1;
         }
+    }
+
+    /// <summary>The same UI without a window: layout, pointer events and the drawing list, for machines without a display.</summary>
+    public static int RunHeadless()
+    {
+        Log.ConsoleEnabled = false;
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var count = BuildUi(world);
+        // Long enough for the JIT to settle, so what is left is the UI's own garbage.
+        for (var i = 0; i < HeadlessWarmUpFrames; i++) { host.RunFrame(); world.UI.BuildDrawList(); }
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var y = 100 + i % 120 * 6;
+            if (i % 120 == 0) host.PointerDown(270, y);
+            else host.PointerMove(270, y);
+            if (i % 120 == 119) host.PointerUp();
+            host.RunFrame();
+            world.UI.BuildDrawList();
+        }
+        var ms = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+        var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / MeasuredFrames;
+        Console.WriteLine($"ui headless: {count} elements, {world.UI.DrawList.Count} drawing steps, {ms:0.000} ms a frame, {bytes:0} bytes allocated per frame");
+        return bytes == 0 ? 0 : 1;
     }
 
     private readonly record struct Result(double Fps, double MeanMs, double WorstMs, double BytesPerFrame);

@@ -8,27 +8,17 @@ namespace Tessary.Platform.UI;
 [RequireComponent(typeof(RectTransform))]
 public sealed class Canvas : Component
 {
-    private int _sortingOrder;
-    private bool _overrideSorting;
     private UiSystem? _system;
 
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set { _sortingOrder = value; _system?.MarkCanvasOrderDirty(); }
-    }
+    public int SortingOrder { get; set; }
 
     /// <summary>For a nested canvas: drawn as a root of its own, at its own sort order.</summary>
-    public bool OverrideSorting
-    {
-        get => _overrideSorting;
-        set { _overrideSorting = value; _system?.MarkCanvasOrderDirty(); }
-    }
+    public bool OverrideSorting { get; set; }
 
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
     /// <summary>Whether this canvas is drawn as a root: it has no canvas above it, or it overrides the sorting.</summary>
-    public bool IsRootCanvas => _overrideSorting || Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
+    public bool IsRootCanvas => OverrideSorting || Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
 
     internal long EnableSequence { get; set; }
 

@@ -60,8 +60,6 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void MarkCanvasOrderDirty() { }
-
     internal void Register(UiAnimator animator) => _animators.Add(animator);
     internal void Unregister(UiAnimator animator) => _animators.Remove(animator);
     internal void RegisterPlayer(ClipPlayer player) { if (!_players.Contains(player)) _players.Add(player); }
@@ -92,6 +90,7 @@ public sealed class UiSystem : IFrameSystem
     public void Refresh()
     {
         SortRoots();
+        var previousCount = ElementCount;
         ElementCount = 0;
         _selectables.Clear();
         for (var i = 0; i < _roots.Count; i++)
@@ -107,6 +106,8 @@ public sealed class UiSystem : IFrameSystem
             Visit(canvas.Transform, parentLocal, parentOrigin, parentScale, alpha, blocks, interactable, default, false, UiFrame.Identity, true);
         }
         for (var i = 0; i < _selectables.Count; i++) _selectables[i].ApplyLook();
+        // Let go of graphics that left the UI, so closed screens can be collected.
+        if (previousCount > ElementCount) Array.Clear(_elements, ElementCount, previousCount - ElementCount);
     }
 
     /// <summary>Fills <see cref="DrawList"/> from the last refresh.</summary>

@@ -34,14 +34,8 @@ public sealed class HardLevelProgressBar : Component
         ClearSublevelIcons();
         if (_levelSequence.Count == 0) return;
         var config = _levelSequence.GetLevel(_user.LevelIndex);
-        SetCategorySprite(GetCategoryFromLevelId(config.LevelId));
+        SetCategorySprite(_levelSequence.GetCategoryFromLevelId(config.LevelId));
         InstantiateSublevelIcons(config.SubLevels.Count);
-    }
-
-    private static string GetCategoryFromLevelId(string levelId)
-    {
-        var parts = levelId.Split('_');
-        return parts.Length > 1 ? parts[1] : "";
     }
 
     private void SetCategorySprite(string levelCategory) =>

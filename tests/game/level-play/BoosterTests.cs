@@ -43,6 +43,10 @@ public class BoosterTests
         Assert.Empty(red.OccupiedCoords);
         Assert.False(InputOn(f));
         f.Host.Advance(0.85);
+        // The run has ended, but the slide to the next picture that its landing started still holds input.
+        Assert.False(f.Booster.IsRunning);
+        Assert.False(InputOn(f));
+        f.Host.Advance(1.0);
         Assert.True(InputOn(f));
 
         Assert.Equal(["boosters Decreased", $"placed {red.GameObject.Name} booster=True correct=True"], heard);
@@ -70,7 +74,7 @@ public class BoosterTests
 
         f.Host.Advance(0.4);
         Assert.Equal(redStart, red.Transform.Position); // still waiting for the blue shape to leave
-        f.Settle(2);
+        f.Settle(3);
 
         Assert.Equal(["boosters Decreased", $"removed {blue.GameObject.Name}", $"placed {red.GameObject.Name} booster=True correct=True"], heard);
         Assert.Equal(2, f.Lives.Count.CurrentValue);

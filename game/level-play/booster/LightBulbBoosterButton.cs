@@ -103,17 +103,19 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
             _fillRateTimer.Start(FillRateWait);
             return;
         }
-        _eventSystemHandler.DisableInput();
+        _eventSystemHandler.DisableInput(this);
         _ads.ShowRewardedVideo(
-            onClosed: _eventSystemHandler.EnableInput,
+            onClosed: ReleaseInput,
             onReceivedReward: () =>
             {
                 _user.AddBooster();
-                _eventSystemHandler.EnableInput();
+                ReleaseInput();
             },
-            onError: _eventSystemHandler.EnableInput,
+            onError: ReleaseInput,
             placement: RewardedPlacement);
     }
+
+    private void ReleaseInput() => _eventSystemHandler.EnableInput(this);
 
     private void ShowConnectionLost()
     {

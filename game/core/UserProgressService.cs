@@ -98,7 +98,12 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
 
     public void IncrementLevelIndex()
     {
-        if (RandomLevelsActive) SetRandomLevelIndex(-1);
+        if (RandomLevelsActive)
+        {
+            // The random level just played becomes the previous one; the next roulette builds its reel around it.
+            if (_userProgressData.randomLevelIndex >= 0) _userProgressData.previousLevelIndex = _userProgressData.randomLevelIndex;
+            _userProgressData.randomLevelIndex = -1;
+        }
         else
         {
             _userProgressData.previousLevelIndex = _userProgressData.levelIndex;
@@ -142,9 +147,8 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
 
     public void SetRandomLevelIndex(int index)
     {
-        _userProgressData.previousLevelIndex = _userProgressData.randomLevelIndex >= 0
-            ? _userProgressData.randomLevelIndex
-            : _userProgressData.levelIndex;
+        // A pick says what to play next, not what was played: the previous level stays, so a spin after a
+        // cancelled one is still built around the level just played.
         _userProgressData.randomLevelIndex = index;
         SaveProgress();
     }

@@ -143,4 +143,23 @@ public class SmallWidgetsTests
         app.PressBack();
         Assert.Equal(1, presses);
     }
+
+    [Fact]
+    public void A_close_button_on_a_dialog_cancels_it()
+    {
+        using var app = new ScreensApp();
+        var question = app.Open<DeleteMyDataDialog>();
+        var close = new GameObject("Close");
+        close.AddComponent<RectTransform>();
+        close.AddComponent<Image>();
+        var button = close.AddComponent<Button>();
+        close.Transform.SetParent(question.Transform, false);
+        close.AddComponent<HideUiScreenButton>();
+
+        button.OnClick.Invoke();
+        app.Settle();
+
+        Assert.False(app.IsShown<DeleteMyDataDialog>());
+        Assert.False(app.IsShown<DeleteMyDataConfirmationDialog>());
+    }
 }

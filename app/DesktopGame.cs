@@ -6,7 +6,7 @@ namespace Tessary.App;
 
 /// <summary>
 /// The game in its desktop window. Whatever stops it from starting ends in one clear line on the console
-/// and in the log, and exit status 1 (2 for a wrong command line), never in a crash with a stack dump.
+/// and in the log, and exit status 1 (2 for a wrong command line, 3 while another copy of the game holds the data folder), never in a crash with a stack dump.
 /// </summary>
 public static class DesktopGame
 {
@@ -23,15 +23,26 @@ public static class DesktopGame
             return 2;
         }
 
+        DataFolderLock dataLock;
         DesktopHost host;
         try
         {
-            host = new DesktopHost("Tessary");
+            var data = DataFolder.Default();
+            dataLock = DataFolderLock.Acquire(data);
+            try
+            {
+                host = new DesktopHost("Tessary", data);
+            }
+            catch
+            {
+                dataLock.Dispose();
+                throw;
+            }
         }
-        catch (DisplayUnavailableException e)
+        catch (Exception e) when (e is DisplayUnavailableException or DataFolderInUseException)
         {
             Console.Error.WriteLine(e.Message);
-            return 1;
+            return e is DataFolderInUseException ? 3 : 1;
         }
         catch (Exception e)
         {
@@ -40,6 +51,7 @@ public static class DesktopGame
         }
 
         // Errors are logged before the host closes, so the line also reaches the log file.
+        using (dataLock)
         using (host)
         {
             try

@@ -1,9 +1,4 @@
 using System.Diagnostics;
-using Tessary.bootstrap;
-using Tessary.Configs;
-using Tessary.Core.DataServices;
-using Tessary.gameplay;
-using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.Raylib;
 
@@ -22,14 +17,8 @@ public static class PuzzleWindowBenchmark
         Log.ConsoleEnabled = false;
         var data = new DataFolder(Path.Combine(Path.GetTempPath(), "tessary-bench", Guid.NewGuid().ToString("N")));
         using var host = new DesktopHost("Tessary bench", data);
-        var start = DirectGameStart.Launch(host.World);
-        var levels = start.Container.Resolve<IDataProvider>().GetData<LevelSequence>()!;
-        var busiest = Enumerable.Range(0, levels.Count).MaxBy(i => ShapeCount(levels.GetLevel(i)));
-        while (start.GameScene is null) host.World.RunFrame();
-        start.Container.Resolve<LevelLoader>().LoadLevel(busiest);
-        for (var i = 0; i < 300; i++) host.World.RunFrame();
+        var (id, shapes) = BusiestLevel.Load(host.World);
 
-        var shapes = host.World.FindObjectOfType<Roster>()!.Shapes.Count;
         var frames = 0;
         var slowest = 0.0;
         var started = Stopwatch.GetTimestamp();
@@ -41,11 +30,8 @@ public static class PuzzleWindowBenchmark
             frames++;
         }
         var fps = frames / Stopwatch.GetElapsedTime(started).TotalSeconds;
-        Console.WriteLine($"window: {levels.GetLevelId(busiest)} with {shapes} shapes, {fps:0.0} FPS (slowest frame {slowest:0.0} ms)");
+        Console.WriteLine($"window: {id} with {shapes} shapes, {fps:0.0} FPS (slowest frame {slowest:0.0} ms)");
         try { Directory.Delete(data.Root, true); } catch (IOException) { }
         return fps >= 57 ? 0 : 1;
     }
-
-    private static int ShapeCount(Tessary.SORT_LATER.LevelConfig level) =>
-        level.SubLevels.Sum(s => Newtonsoft.Json.JsonConvert.DeserializeObject<Tessary.SORT_LATER.LevelData>(s.Data)?.markup?.Length ?? 0);
 }

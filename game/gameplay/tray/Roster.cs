@@ -64,6 +64,7 @@ public sealed partial class Roster : Component
         _signalBus.TryUnsubscribe<GameplaySignal.LevelUnloaded>(OnLevelUnloaded);
         _signalBus.TryUnsubscribe<GameplaySignal.ShapePlacedSuccessfully>(OnShapePlacedSuccessfully);
         _signalBus.TryUnsubscribe<GameplaySignal.SublevelComplete>(OnSublevelComplete);
+        StopWin();
     }
 
     /// <summary>A shape of the sublevel on the board that is neither placed nor landing correctly, or null.</summary>
@@ -95,6 +96,7 @@ public sealed partial class Roster : Component
     // Ends a creation still running and lets go of a held shape before its level goes away.
     private void DestroyShapes()
     {
+        StopWin();
         StopCoroutine(_creation);
         _creation = null;
         foreach (var shape in _shapes)
@@ -140,7 +142,7 @@ public sealed partial class Roster : Component
         _successfullyPlacedShapes.Add(shape);
         if (_successfullyPlacedShapes.Count == _levelShapeCount)
         {
-            StartCoroutine(WinLevel(WinPause));
+            StartWin();
             return;
         }
         if (!_shapeSetBySublevelIndex.TryGetValue(shape.SublevelIndex, out var set)) return;

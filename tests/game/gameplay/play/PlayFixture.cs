@@ -60,6 +60,7 @@ internal sealed class PlayFixture : IDisposable
     public Board Board => World.FindObjectOfType<Board>()!;
     public Roster Roster => World.FindObjectOfType<Roster>()!;
     public Lives Lives => Start.Container.Resolve<Lives>();
+    public BoosterService Booster => SceneContext.Of(Start.GameScene!)!.Container.Resolve<BoosterService>();
     public LevelLoader Loader => Start.Container.Resolve<LevelLoader>();
     public IUserProgressService Progress => Start.Container.Resolve<IUserProgressService>();
     public LevelInfo Level => Loader.LevelInfo!;

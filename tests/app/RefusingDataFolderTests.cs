@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using com.orvane.common_utils.data;
 using Tessary.Platform;
+using Tessary.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -19,6 +20,9 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tessary-tests", Guid.NewGuid().ToString("N"));
     private readonly List<string> _mounts = [];
+    private AppProcess? _app;
+
+    private AppProcess App => _app ??= RunningGame.OfflineCopy();
 
     private string Data => Path.Combine(_root, "data");
     private string Record => Path.Combine(Data, "user_progress.dat");
@@ -29,6 +33,7 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         foreach (var mount in _mounts) Run("umount", mount);
         Run("chmod", "-R", "u+w", _root);
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+        _app?.Dispose();
     }
 
     private bool CannotRun(string? reason)
@@ -54,7 +59,7 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         return process.ExitCode;
     }
 
-    private void AssertEndsCleanly(AppProcess game)
+    private void AssertEndsCleanly(RunningGame game)
     {
         Assert.True(game.WaitForLobby(), "The game did not reach the lobby:\n" + game.Output);
         Assert.Equal(0, game.Quit());
@@ -64,12 +69,12 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
     [Fact]
     public void Saved_progress_in_a_folder_the_game_may_not_write_is_played_and_said_once_it_cannot_be_saved()
     {
-        if (CannotRun(AppProcess.WithoutOverrideUnavailable)) return;
+        if (CannotRun(RunningGame.WithoutOverrideUnavailable)) return;
         SeedPlayer();
         var before = File.ReadAllBytes(Record);
         Assert.Equal(0, Run("chmod", "-R", "a-w", Data));
 
-        using var game = new AppProcess(Data, honourFilePermissions: true);
+        using var game = new RunningGame(App, Data, honourFilePermissions: true);
 
         AssertEndsCleanly(game);
         Assert.Contains("Level Index: 3", game.Output);
@@ -80,12 +85,12 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
     [Fact]
     public void A_data_folder_that_cannot_be_created_still_reaches_the_lobby()
     {
-        if (CannotRun(AppProcess.Unavailable)) return;
+        if (CannotRun(RunningGame.Unavailable)) return;
         Directory.CreateDirectory(_root);
         var blocker = Path.Combine(_root, "a-file");
         File.WriteAllText(blocker, "not a folder");
 
-        using var game = new AppProcess(Path.Combine(blocker, "Tessary"));
+        using var game = new RunningGame(App, Path.Combine(blocker, "Tessary"));
 
         AssertEndsCleanly(game);
         Assert.Contains($"The data folder '{Path.Combine(blocker, "Tessary")}' cannot be created", game.Output);
@@ -94,7 +99,7 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
     [Fact]
     public void Files_the_game_may_not_read_stay_exactly_where_they_are_with_an_error_naming_each()
     {
-        if (CannotRun(AppProcess.WithoutOverrideUnavailable)) return;
+        if (CannotRun(RunningGame.WithoutOverrideUnavailable)) return;
         SeedPlayer();
         var record = File.ReadAllBytes(Record);
         var prefs = File.ReadAllBytes(Prefs);
@@ -105,7 +110,7 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
             Assert.Equal(0, Run("chmod", "600", file));
         }
 
-        using var game = new AppProcess(Data, honourFilePermissions: true);
+        using var game = new RunningGame(App, Data, honourFilePermissions: true);
 
         AssertEndsCleanly(game);
         Assert.Contains($"Settings file '{Prefs}' cannot be read", game.Output);
@@ -118,7 +123,7 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
     [Fact]
     public void On_a_full_disk_the_game_starts_plays_and_quits_cleanly()
     {
-        if (CannotRun(AppProcess.Unavailable ?? (Environment.IsPrivilegedProcess ? null : "needs root to mount a small disk"))) return;
+        if (CannotRun(RunningGame.Unavailable ?? (Environment.IsPrivilegedProcess ? null : "needs root to mount a small disk"))) return;
         Directory.CreateDirectory(Data);
         if (CannotRun(Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", Data) == 0 ? null : "this machine cannot mount a small disk")) return;
         _mounts.Add(Data);
@@ -126,7 +131,7 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         var before = File.ReadAllBytes(Record);
         Run("dd", "if=/dev/zero", $"of={Path.Combine(Data, "filler")}", "bs=4k"); // ends when the disk is full
 
-        using var game = new AppProcess(Data);
+        using var game = new RunningGame(App, Data);
 
         AssertEndsCleanly(game);
         Assert.Equal(1, game.Count("Progress cannot be saved"));
@@ -136,25 +141,25 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
     [Fact]
     public void A_second_copy_on_the_same_folder_refuses_while_the_first_runs_and_a_crashed_copy_leaves_no_lock()
     {
-        if (CannotRun(AppProcess.Unavailable)) return;
+        if (CannotRun(RunningGame.Unavailable)) return;
         SeedPlayer();
 
-        using (var first = new AppProcess(Data))
+        using (var first = new RunningGame(App, Data))
         {
             Assert.True(first.WaitForLobby(), first.Output);
-            using var second = new AppProcess(Data);
+            using var second = new RunningGame(App, Data);
             Assert.Equal(3, second.WaitForExit());
             Assert.Contains($"Another copy of Tessary is already running on the data folder '{Data}'", second.Output);
             Assert.DoesNotContain("Entered", second.Output);
             Assert.Equal(0, first.Quit());
         }
 
-        using (var crashed = new AppProcess(Data))
+        using (var crashed = new RunningGame(App, Data))
         {
             Assert.True(crashed.WaitForLobby(), crashed.Output);
             crashed.Kill();
         }
-        using var next = new AppProcess(Data);
+        using var next = new RunningGame(App, Data);
         AssertEndsCleanly(next);
     }
 }

@@ -1,40 +1,46 @@
 using System.Diagnostics;
 using System.Text;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.App;
 
 /// <summary>
-/// The built game started as its own process in the test run's display, on a data folder of the test's.
-/// It runs from a private copy of the build whose consent query points at a closed local port, so a run
-/// whose settings cannot be read sends nothing off the machine. Output is collected line by line.
+/// The built game as a process that keeps running while the test looks at it (waits for the lobby,
+/// starts a second copy, crashes it, quits it as closing the window does), in the test run's display.
+/// Its consent query points at a closed local port, so a run whose settings cannot be read sends
+/// nothing off the machine.
 /// </summary>
-internal sealed class AppProcess : IDisposable
+internal sealed class RunningGame : IDisposable
 {
-    private static readonly Lazy<string?> Copy = new(MakeCopy, LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly object _gate = new();
 
     /// <summary>Why the game cannot be started here, or null when it can.</summary>
-    public static string? Unavailable
-    {
-        get
-        {
-            if (!OperatingSystem.IsLinux()) return "the game is started as a Linux process";
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "no display to open the game's window on";
-            return Copy.Value is null ? "the game is not built next to the tests" : null;
-        }
-    }
+    public static string? Unavailable =>
+        !OperatingSystem.IsLinux() ? "the game is started as a Linux process" :
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no display to open the game's window on" : null;
 
-    /// <summary>Root without the right to pass file permissions, as a plain user is: needs root and setpriv.</summary>
+    /// <summary>Why the game cannot run as root without the right to pass file permissions (as a plain user runs).</summary>
     public static string? WithoutOverrideUnavailable =>
         Unavailable ?? (!Environment.IsPrivilegedProcess ? "needs root to drop the file-permission override" :
             !File.Exists("/usr/bin/setpriv") ? "needs setpriv" : null);
 
-    /// <param name="honourFilePermissions">Run without root's right to read and write any file.</param>
-    public AppProcess(string dataFolder, bool honourFilePermissions = false)
+    /// <summary>A build copy whose consent query goes nowhere.</summary>
+    public static AppProcess OfflineCopy()
     {
-        var dll = Path.Combine(Copy.Value!, "Tessary.dll");
+        var app = new AppProcess();
+        var consent = app.ContentPath(Path.Combine("config", "consent.json"));
+        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(consent));
+        settings["eu_query_host"] = "http://127.0.0.1:9";
+        File.WriteAllText(consent, settings.ToString());
+        return app;
+    }
+
+    /// <param name="honourFilePermissions">Run without root's right to read and write any file.</param>
+    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false)
+    {
+        var dll = Path.Combine(app.Folder, "Tessary.dll");
         var start = honourFilePermissions
             ? new ProcessStartInfo("/usr/bin/setpriv") { ArgumentList = { "--bounding-set", "-dac_override,-dac_read_search", "dotnet", dll } }
             : new ProcessStartInfo("dotnet") { ArgumentList = { dll } };
@@ -43,7 +49,6 @@ internal sealed class AppProcess : IDisposable
         start.ArgumentList.Add("90");
         start.Environment["TESSARY_DATA_DIR"] = dataFolder;
         start.RedirectStandardOutput = start.RedirectStandardError = true;
-        start.UseShellExecute = false;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Add(e.Data);
         _process.ErrorDataReceived += (_, e) => Add(e.Data);
@@ -115,39 +120,5 @@ internal sealed class AppProcess : IDisposable
     {
         if (line is null) return;
         lock (_gate) _output.AppendLine(line);
-    }
-
-    private static string? MakeCopy()
-    {
-        var built = BuiltApp();
-        if (built is null) return null;
-        var copy = Path.Combine(Path.GetTempPath(), "tessary-tests", "app-" + Guid.NewGuid().ToString("N"));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(copy, recursive: true); } catch (IOException) { }
-        };
-        foreach (var file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var consent = Path.Combine(copy, "content", "config", "consent.json");
-        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(consent));
-        settings["eu_query_host"] = "http://127.0.0.1:9";
-        File.WriteAllText(consent, settings.ToString());
-        return copy;
-    }
-
-    // The tests run from tests/bin/<configuration>/<framework>; the game is built to app/bin/<configuration>/<framework>.
-    private static string? BuiltApp()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = here.Name;
-        var configuration = here.Parent?.Name;
-        var repository = here.Parent?.Parent?.Parent?.Parent;
-        if (configuration is null || repository is null) return null;
-        var app = Path.Combine(repository.FullName, "app", "bin", configuration, framework);
-        return File.Exists(Path.Combine(app, "Tessary.dll")) ? app : null;
     }
 }

@@ -58,7 +58,6 @@ public sealed class BoosterService : IDisposable
             return;
         }
 
-        _user.UseBooster();
         var p = _board.BoosterPoint.Position;
         _targetCoords = [.. target];
         HoldInput();
@@ -119,6 +118,8 @@ public sealed class BoosterService : IDisposable
     {
         if (IsGone(shape)) return;
         shape.Place(true, _targetCoords);
+        // Spent only once its shape is placed: a run cut short costs the player nothing.
+        _user.UseBooster();
     }
 
     private static bool IsGone(Shape shape) => shape.IsDestroyed || shape.GameObject.IsDestroyed;

@@ -2,6 +2,7 @@ using com.orvane.modules.ui.screen;
 using Tessary.Core;
 using Tessary.Core.GameServices;
 using Tessary.levels;
+using Tessary.Platform.UI;
 using Tessary.Platform.DI;
 using Tessary.services.androidBackButtonHandler;
 using Tessary.signals;
@@ -28,9 +29,17 @@ public sealed class DeleteMyDataConfirmationDialog : UIDialog
         _analytics = analytics;
     }
 
+    // A tap meant for the question before it must not answer this one: its buttons wake only once it has appeared.
+    protected override void Awake()
+    {
+        base.Awake();
+        GetComponent<CanvasGroup>()!.Interactable = false;
+    }
+
     protected override void OnShow()
     {
         base.OnShow();
+        GetComponent<CanvasGroup>()!.Interactable = true;
         _backButtonHandler?.Suspend();
     }
 

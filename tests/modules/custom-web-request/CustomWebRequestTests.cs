@@ -141,4 +141,13 @@ public class CustomWebRequestTests
         Assert.False(sent[1].Headers.ContainsKey("Authorization"));
         Assert.DoesNotContain(capture.Lines, l => l.Message.Contains("s3cr3t"));
     }
+
+    [Fact]
+    public async Task A_content_type_among_the_headers_takes_the_place_of_the_json_one()
+    {
+        using var server = new LoopbackHttpServer(new LoopbackResponse(200, "ok"));
+        var headers = new Dictionary<string, string> { ["Content-Type"] = "application/x-www-form-urlencoded" };
+        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(5, 1, server.Url, "a=1", headers, CancellationToken.None);
+        Assert.Equal("application/x-www-form-urlencoded", Assert.Single(server.Requests).Headers["Content-Type"]);
+    }
 }

@@ -182,7 +182,8 @@ public class UiServiceTests
         Assert.All(screens, s => Assert.True(s.GameObject.IsDestroyed));
         Assert.Equal(1, app.Journal.Count("PlainScreen.OnHide"));
         Assert.Equal(1, app.Journal.Count("OtherScreen.OnHide"));
-        Assert.Equal(1, app.Journal.Count("TestDialog.OnConfirm"));
+        Assert.Equal(1, app.Journal.Count("TestDialog.OnCancel"));
+        Assert.Equal(0, app.Journal.Count("TestDialog.OnConfirm"));
         Assert.True(app.InputEnabled);
     }
 

@@ -7,7 +7,9 @@ using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.Sdk;
 using Tessary.Platform.UI;
+using Tessary.screens;
 using Tessary.screens.dialogs;
+using Tessary.UI;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Gameplay.Play;
 using Xunit;
@@ -15,10 +17,10 @@ using Xunit;
 namespace Tessary.Tests.Game.LevelPlay;
 
 /// <summary>
-/// The booster button over the real ads facade, ads service and ad network stand-in: the advert becomes
+/// The buttons that wait for a rewarded advert (the booster, the second chance) over the real ads facade, ads service and ad network stand-in: the advert becomes
 /// ready on the network's own thread, at a moment the test picks, in every order against the button's waits.
 /// </summary>
-public class BoosterButtonReadinessTests
+public class AdvertReadinessTests
 {
     /// <summary>The game's ads facade; it can let the network land an advert right after the button has looked.</summary>
     private sealed class WatchedAds(IAdsService ads, [InjectOptional] IConnectionLostNotice? notice = null) : IGameAdsService
@@ -119,9 +121,11 @@ public class BoosterButtonReadinessTests
             }
         }
 
-        public void Press()
+        public void Press() => Press(Button);
+
+        public void Press(Component button)
         {
-            var rect = Button.GetComponent<RectTransform>()!.ScreenRect;
+            var rect = button.GetComponent<RectTransform>()!.ScreenRect;
             Play.Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
             Settle();
         }
@@ -194,6 +198,29 @@ public class BoosterButtonReadinessTests
         Assert.Equal(noticesShown, g.Notice.Shown);
         g.CloseConnectionLost();
         g.Press();
+        Assert.NotNull(g.Sdk.Overlay);
+    }
+
+    [Fact]
+    public void The_second_chance_comes_back_when_the_advert_lands_right_after_its_press_looked()
+    {
+        using var g = new Game();
+        // Three wrong drops of the basic level's shapes: no life left, the game-over popup opens.
+        g.Play.Drop(g.Play.ShapeOf(0, 0), new Vector3Int(2, 0, 0));
+        g.Play.Drop(g.Play.ShapeOf(0, 1), new Vector3Int(0, 0, 0));
+        g.Play.Drop(g.Play.ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+        Assert.True(g.Play.Host.RunUntil(() => g.Play.Ui.IsScreenShown<GameOverPopup>(), 300));
+        g.Play.Host.Advance(0.6);
+        var button = g.World.FindObjectOfType<GetMoreLivesButton>()!;
+
+        g.Ads.AfterNextLook = g.LandAdvert;
+        g.Press(button);
+        g.Play.Host.Advance(1.1);
+
+        Assert.True(button.Button.Interactable);
+        Assert.True(button.videoIcon.ActiveSelf);
+        Assert.Equal(0, g.Notice.Shown);
+        g.Press(button);
         Assert.NotNull(g.Sdk.Overlay);
     }
 }

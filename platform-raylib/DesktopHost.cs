@@ -138,13 +138,20 @@ public sealed class DesktopHost : GameHost
         _fileLog.Dispose();
     }
 
+    // Raylib's window library here speaks X11 only: a Wayland session without XWayland, an unset DISPLAY
+    // and a display that does not answer all end the process with a segmentation fault inside InitWindow.
     private static void EnsureDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? problem;
+        if (!string.IsNullOrEmpty(display)) problem = X11Display.ProblemOpening(display);
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            problem = "only WAYLAND_DISPLAY is set, and the game's window needs an X display (DISPLAY, as XWayland provides)";
+        else problem = "neither DISPLAY nor WAYLAND_DISPLAY is set";
+        if (problem is null) return;
         throw new DisplayUnavailableException(
-            "There is no display to open the game's window on: neither DISPLAY nor WAYLAND_DISPLAY is set. " +
+            $"There is no display to open the game's window on: {problem}. " +
             "Start it from a desktop session, or under a virtual display (xvfb-run dotnet run --project app).");
     }
 

@@ -56,6 +56,7 @@ public sealed partial class Roster : Component
         _signalBus.Subscribe<GameplaySignal.LevelUnloaded>(OnLevelUnloaded);
         _signalBus.Subscribe<GameplaySignal.ShapePlacedSuccessfully>(OnShapePlacedSuccessfully);
         _signalBus.Subscribe<GameplaySignal.SublevelComplete>(OnSublevelComplete);
+        _signalBus.Subscribe<GameplaySignal.GamePaused>(OnGamePaused);
     }
 
     protected override void OnDestroy()
@@ -64,6 +65,7 @@ public sealed partial class Roster : Component
         _signalBus.TryUnsubscribe<GameplaySignal.LevelUnloaded>(OnLevelUnloaded);
         _signalBus.TryUnsubscribe<GameplaySignal.ShapePlacedSuccessfully>(OnShapePlacedSuccessfully);
         _signalBus.TryUnsubscribe<GameplaySignal.SublevelComplete>(OnSublevelComplete);
+        _signalBus.TryUnsubscribe<GameplaySignal.GamePaused>(OnGamePaused);
         StopWin();
     }
 
@@ -161,6 +163,12 @@ public sealed partial class Roster : Component
     {
         if (_shapeSetBySublevelIndex.TryGetValue(takerWas, out var takerSet) && takerSet.Remove(taker)) takerSet.Add(owner);
         if (_shapeSetBySublevelIndex.TryGetValue(ownerWas, out var ownerSet) && ownerSet.Remove(owner)) ownerSet.Add(taker);
+    }
+
+    private void OnGamePaused()
+    {
+        foreach (var shape in _shapes)
+            if (!shape.IsDestroyed && shape.IsPickedUp) shape.ForcePutToTray();
     }
 
     // Shapes left wrongly on the old picture would cover cells of the new one that they never touched.

@@ -16,7 +16,8 @@ public class DamagedLaunchTests
 {
     /// <summary>
     /// One launch: what the last run left in the settings and the data folder, how the stand-ins behave,
-    /// changes to a copy of the content, what the player does on the way, and the line the log must hold.
+    /// changes to a copy of the content, what the player does on the way, the line the log must hold, and
+    /// what must hold once the player is in the lobby.
     /// </summary>
     private sealed record Row(LogLevel Level, string Line)
     {
@@ -24,6 +25,7 @@ public class DamagedLaunchTests
         public Action<SdkSettings>? Services { get; init; }
         public Action<string>? Content { get; init; }
         public Action<LaunchFixture>? Player { get; init; }
+        public Action<LaunchFixture>? Then { get; init; }
     }
 
     private static readonly Dictionary<string, Row> Rows = new()
@@ -31,10 +33,12 @@ public class DamagedLaunchTests
         ["revenue date that is not a number"] = new(LogLevel.Warning, "\"dily_revenue_send_timestamp\"")
         {
             Stored = w => w.Settings.SetString("dily_revenue_send_timestamp", "not a number"),
+            Then = RevenueDateStoredAgain,
         },
         ["revenue date beyond the calendar"] = new(LogLevel.Warning, "\"dily_revenue_send_timestamp\"")
         {
             Stored = w => w.Settings.SetString("dily_revenue_send_timestamp", long.MaxValue.ToString()),
+            Then = RevenueDateStoredAgain,
         },
         ["update prompt last shown at the end of the calendar"] = new(LogLevel.Warning, "The saved date of the update prompt cannot be used")
         {
@@ -73,6 +77,15 @@ public class DamagedLaunchTests
         f.RunToLobby();
         Assert.True(f.AdvanceUntil(() => f.Shown<LobbyScreen>() is not null));
         Assert.Contains(log.Messages(row.Level), m => m.Contains(row.Line, StringComparison.Ordinal));
+        row.Then?.Invoke(f);
+    }
+
+    /// <summary>As on a first launch, the revenue system stores the start of its day, so the next launch reads it.</summary>
+    private static void RevenueDateStoredAgain(LaunchFixture f)
+    {
+        var stored = f.World.Settings.GetString("dily_revenue_send_timestamp", "");
+        Assert.True(long.TryParse(stored, out var binary), stored);
+        Assert.InRange((f.World.LocalNow.ToUniversalTime() - DateTime.FromBinary(binary).ToUniversalTime()).TotalMinutes, 0, 10);
     }
 
     /// <summary>A returning player who has answered the consent question.</summary>

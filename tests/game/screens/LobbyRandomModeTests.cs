@@ -36,7 +36,7 @@ public class LobbyRandomModeTests
         // Either answer marks it seen: the next lobby does not open it again.
         f.Shown<RandomThemeWelcomePopup>().Confirm();
         f.Host.Advance(0.6);
-        f.Core.GoToGame();
+        f.Core.GoToSettings();
         f.ToLobby();
         Assert.False(f.Ui.IsScreenShown<RandomThemeWelcomePopup>());
     }

@@ -13,6 +13,7 @@ namespace Tessary.Tests.App;
 /// must reach the lobby (or refuse with a clear message) and end with exit status 0, with nothing the
 /// player saved lost or moved.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposable
 {
     private const string SavedProgress =

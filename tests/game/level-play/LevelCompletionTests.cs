@@ -11,12 +11,6 @@ public class LevelCompletionTests
 {
     private static Vector3Int Cell(int x, int y) => new(x, y, 0);
 
-    /// <summary>Always draws the same candidate of the current sublevel (they are listed in creation order).</summary>
-    private sealed class FixedDraw(int index) : Random
-    {
-        public override int Next(int maxValue) => Math.Min(index, maxValue - 1);
-    }
-
     [Fact]
     public void The_booster_puts_a_twin_on_its_own_cell_so_a_twin_of_the_next_picture_can_still_take_the_other()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.orvane.modules.ui.screen;
 using Tessary.Platform;
+using Tessary.Platform.UI;
 
 namespace Tessary.screens.dialogs;
 
@@ -14,9 +15,16 @@ public static class DataDeletionTemplates
         "Do you want to delete your progress, your boosters and your settings from this device?", "Delete", UpperRow, "Keep my data", LowerRow);
 
     // The confirmation swaps the rows: a second tap where "Delete" was lands on "Cancel", never on "Yes, delete".
-    public static GameObject BuildConfirmation() => Build<DeleteMyDataConfirmationDialog>("DeleteMyDataConfirmationDialog", "Are you sure?",
-        "Everything the game has saved will be deleted and you will start again from the first level. This cannot be undone.",
-        "Yes, delete", LowerRow, "Cancel", UpperRow);
+    // A clear shield over it takes every tap until it has appeared.
+    public static GameObject BuildConfirmation()
+    {
+        var root = Build<DeleteMyDataConfirmationDialog>("DeleteMyDataConfirmationDialog", "Are you sure?",
+            "Everything the game has saved will be deleted and you will start again from the first level. This cannot be undone.",
+            "Yes, delete", LowerRow, "Cancel", UpperRow);
+        root.GetComponent<DeleteMyDataConfirmationDialog>()!.inputShield =
+            ScreenStyle.Fill("Input Shield", root.Transform, new Color(0f, 0f, 0f, 0f)).GameObject;
+        return root;
+    }
 
     public static GameObject BuildFarewell()
     {

@@ -2,7 +2,7 @@ using com.orvane.modules.ui.screen;
 using Tessary.Core;
 using Tessary.Core.GameServices;
 using Tessary.levels;
-using Tessary.Platform.UI;
+using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.services.androidBackButtonHandler;
 using Tessary.signals;
@@ -29,17 +29,13 @@ public sealed class DeleteMyDataConfirmationDialog : UIDialog
         _analytics = analytics;
     }
 
-    // A tap meant for the question before it must not answer this one: its buttons wake only once it has appeared.
-    protected override void Awake()
-    {
-        base.Awake();
-        GetComponent<CanvasGroup>()!.Interactable = false;
-    }
+    /// <summary>Covers the dialog while it appears, so a tap meant for the question before it cannot answer this one.</summary>
+    public GameObject? inputShield;
 
     protected override void OnShow()
     {
         base.OnShow();
-        GetComponent<CanvasGroup>()!.Interactable = true;
+        inputShield?.SetActive(false);
         _backButtonHandler?.Suspend();
     }
 

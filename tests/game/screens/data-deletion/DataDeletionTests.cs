@@ -115,6 +115,15 @@ public class DataDeletionTests
     private static UIDialog ShownDialog(ScreensApp app, bool confirmation) =>
         confirmation ? app.Shown<DeleteMyDataConfirmationDialog>() : app.Shown<DeleteMyDataDialog>();
 
+    /// <summary>Remote values that send the player to the lobby after 30 s in the background.</summary>
+    private static RemoteValues ReturnAfterLongPauses()
+    {
+        var remote = new RemoteValues();
+        remote.forceStartScreenOpenOn.DefaultValue = true;
+        remote.forceStartScreenOpenTimer.DefaultValue = 30;
+        return remote;
+    }
+
     /// <summary>Back to the lobby by the status monitor: the window in the background past the remote limit.</summary>
     private static void LongPause(ScreensApp app)
     {
@@ -144,10 +153,7 @@ public class DataDeletionTests
     [MemberData(nameof(Closings))]
     public void Only_the_confirm_button_of_the_confirmation_deletes_the_data(bool confirmation, string closing, bool deleted)
     {
-        var remote = new RemoteValues();
-        remote.forceStartScreenOpenOn.DefaultValue = true;
-        remote.forceStartScreenOpenTimer.DefaultValue = 30;
-        using var app = AtDialog(confirmation, remote);
+        using var app = AtDialog(confirmation, ReturnAfterLongPauses());
         var dialog = ShownDialog(app, confirmation);
         switch (closing)
         {
@@ -228,5 +234,22 @@ public class DataDeletionTests
         Assert.True(preferences.IsSoundEnabled.Value);
         Assert.True(mixer.GetFloat(AudioService.MASTER_VOLUME_KEY, out var volume));
         Assert.Equal(0f, volume);
+    }
+
+    [Fact]
+    public void A_deletion_confirmed_after_a_long_pause_took_the_app_to_the_lobby_ends_on_a_fresh_lobby()
+    {
+        using var log = LogCapture.Start();
+        using var app = AtDialog(confirmation: true, ReturnAfterLongPauses());
+        LongPause(app);
+        app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
+        app.Settle();
+        app.TapButton(app.Shown<DeleteMyDataFarewellDialog>(), "ConfirmButton");
+        app.Settle();
+
+        Assert.Equal(0, app.Progress.LevelIndex);
+        Assert.IsType<LobbyState>(app.Core.CurrentState);
+        Assert.Equal([typeof(LobbyScreen)], app.Ui.ShownScreens.Keys);
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 }

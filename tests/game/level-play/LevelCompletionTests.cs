@@ -66,7 +66,7 @@ public class LevelCompletionTests
                 story.Add($"drop {shape.GameObject.Name} of picture {shape.SublevelIndex} on {cell}");
                 f.Drop(shape, cell);
             }
-            f.Settle(3);
+            Quiet(f);
         }
 
         FinishWithTheBooster(f);
@@ -101,7 +101,15 @@ public class LevelCompletionTests
         for (var i = 0; i < 8 && !f.Heard.Contains("won"); i++)
         {
             f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
-            f.Settle(3);
+            Quiet(f);
         }
+    }
+
+    // Past the landing or the return flight, then until the booster run and any slide have let input go.
+    private static void Quiet(PlayFixture f)
+    {
+        f.Host.Advance(0.6);
+        f.Host.RunUntil(() => f.World.UI.InputEnabled && !f.Booster.IsRunning, 300);
+        f.Host.Advance(0.1);
     }
 }

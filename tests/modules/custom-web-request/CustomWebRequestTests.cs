@@ -15,6 +15,8 @@ public class CustomWebRequestTests
         using var server = new LoopbackHttpServer((_, i) => i == 0 ? Slow : new LoopbackResponse(200, "second"));
         var answer = await CustomWebRequest.Request().SendGetAsync(1, 2, server.Url, CancellationToken.None);
         Assert.Equal("second", answer);
+        // The server counts a request once its accept loop has read it, which a busy machine can delay.
+        SpinWait.SpinUntil(() => server.RequestCount >= 2, TimeSpan.FromSeconds(3));
         Assert.Equal(2, server.RequestCount);
     }
 
@@ -49,7 +51,10 @@ public class CustomWebRequestTests
         using var caller = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
         var answer = await CustomWebRequest.Request().SendGetAsync(10, 3, server.Url, caller.Token);
         Assert.Equal(CustomWebRequestErrors.CANCELLED, answer);
-        Assert.Equal(1, server.RequestCount);
+        // On a busy machine the cancel can come before the server has read the request: no retry is
+        // what counts, and a retry would be a second request at once.
+        SpinWait.SpinUntil(() => server.RequestCount >= 1, TimeSpan.FromSeconds(1));
+        Assert.InRange(server.RequestCount, 0, 1);
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public class DamagedLaunchTests
     /// </summary>
     private sealed record Row(LogLevel Level, string Line)
     {
+        /// <summary>A first launch: no consent given yet (else a returning player who gave it).</summary>
+        public bool NewPlayer { get; init; }
         public Action<World>? Stored { get; init; }
         public Action<SdkSettings>? Services { get; init; }
         public Action<string>? Content { get; init; }
@@ -54,9 +56,35 @@ public class DamagedLaunchTests
         {
             Services = s => s.AnalyticsApp.DependencyCheckFails = true,
         },
+        ["social SDK that fails to start"] = new(LogLevel.Warning, "Failed to initialize the Facebook SDK")
+        {
+            Services = s => s.Social.InitFails = true,
+        },
+        ["analytics backend missing its dependencies"] = new(LogLevel.Warning, "Could not resolve all Firebase dependencies: UnavailableMissing")
+        {
+            Services = s => s.AnalyticsApp.DependencyStatus = DependencyStatus.UnavailableMissing,
+        },
+        ["attribution that fails"] = new(LogLevel.Information, "AppsFlyer didReceiveConversionDataWithError: the network is not reachable")
+        {
+            Services = s => s.Attribution.ForceFailure = true,
+        },
+        ["no network"] = new(LogLevel.Information, "Internet reachability: NotReachable")
+        {
+            Services = s => s.Network.Reachability = "none",
+        },
+        ["no network on a first launch, consent asked"] = new(LogLevel.Information, "Internet reachability: NotReachable")
+        {
+            NewPlayer = true,
+            Services = s => s.Network.Reachability = "none",
+            Player = AcceptConsent,
+        },
         ["hosted configuration that does not answer"] = new(LogLevel.Warning, "The hosted configuration of 'android_test_id' could not be fetched")
         {
             Services = s => s.RemoteConfig.ForceFailure = true,
+        },
+        ["hosted configuration cut short"] = new(LogLevel.Warning, "The hosted configuration of 'android_test_id' could not be fetched")
+        {
+            Content = root => File.WriteAllText(HostedCopy(root), File.ReadAllText(HostedCopy(root))[..200]),
         },
     };
 
@@ -70,13 +98,14 @@ public class DamagedLaunchTests
         using var log = LogCapture.Start();
         using var f = new LaunchFixture(shipped: true, sdk: row.Services, content: row.Content, beforeLaunch: world =>
         {
-            ConsentGiven(world);
+            if (!row.NewPlayer) ConsentGiven(world);
             row.Stored?.Invoke(world);
         });
         row.Player?.Invoke(f);
         f.RunToLobby();
         Assert.True(f.AdvanceUntil(() => f.Shown<LobbyScreen>() is not null));
-        Assert.Contains(log.Messages(row.Level), m => m.Contains(row.Line, StringComparison.Ordinal));
+        Assert.True(log.Messages(row.Level).Any(m => m.Contains(row.Line, StringComparison.Ordinal)),
+            $"No {row.Level} line with \"{row.Line}\" among:\n" + string.Join("\n", log.Messages(row.Level)));
         row.Then?.Invoke(f);
     }
 
@@ -109,6 +138,13 @@ public class DamagedLaunchTests
 
     internal static void SetUpdateVersions(string path, string hard, string soft) =>
         EditConfig(path, values => values["update_popup"] = new JObject { ["hard"] = hard, ["soft"] = soft });
+
+    /// <summary>Waits for the consent popup, then taps its accept button.</summary>
+    private static void AcceptConsent(LaunchFixture f)
+    {
+        Assert.True(f.RunUntil(() => f.World.FindObjectOfType<GdprPopUp>()?._acceptButton?.Interactable == true), "The consent popup did not open.");
+        f.Tap(f.World.FindObjectOfType<GdprPopUp>()!._acceptButton!);
+    }
 
     /// <summary>Waits for the optional update prompt to open, then taps its close button.</summary>
     internal static void CloseUpdatePrompt(LaunchFixture f)

@@ -47,8 +47,13 @@ public class CustomWebRequestTests
     [Fact]
     public async Task Cancelling_during_the_first_attempt_answers_cancelled_without_a_retry()
     {
-        using var server = new LoopbackHttpServer(Slow);
-        using var caller = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
+        using var caller = new CancellationTokenSource();
+        // Cancelled once the request has surely reached the server, however busy the machine.
+        using var server = new LoopbackHttpServer((_, _) =>
+        {
+            caller.Cancel();
+            return Slow;
+        });
         var answer = await CustomWebRequest.Request().SendGetAsync(10, 3, server.Url, caller.Token);
         Assert.Equal(CustomWebRequestErrors.CANCELLED, answer);
         // On a busy machine the cancel can come before the server has read the request: no retry is

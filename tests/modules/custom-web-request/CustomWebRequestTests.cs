@@ -12,8 +12,9 @@ public class CustomWebRequestTests
     [Fact]
     public async Task A_timed_out_first_attempt_is_retried_and_the_second_body_answers()
     {
-        using var server = new LoopbackHttpServer((_, i) => i == 0 ? Slow : new LoopbackResponse(200, "second"));
-        var answer = await CustomWebRequest.Request().SendGetAsync(1, 2, server.Url, CancellationToken.None);
+        // Three seconds an attempt: the first never answers in time, the second has room on a busy machine.
+        using var server = new LoopbackHttpServer((_, i) => i == 0 ? new LoopbackResponse(200, "slow", TimeSpan.FromSeconds(30)) : new LoopbackResponse(200, "second"));
+        var answer = await CustomWebRequest.Request().SendGetAsync(3, 2, server.Url, CancellationToken.None);
         Assert.Equal("second", answer);
         // The server counts a request once its accept loop has read it, which a busy machine can delay.
         SpinWait.SpinUntil(() => server.RequestCount >= 2, TimeSpan.FromSeconds(3));

@@ -21,6 +21,7 @@ public sealed partial class Roster
     private AppCore _appCore = null!;
     private IGameAnalyticsService _analyticsService = null!;
     private IGameAdsService _ads = null!;
+    private Routine? _win;
 
     [Inject]
     public void Inject(IUserProgressService user, SignalBus signalBus, IEventSystemHandler eventSystemHandler, ShapeFactory shapeFactory,
@@ -36,15 +37,32 @@ public sealed partial class Roster
         SubscribeSignals();
     }
 
+    private void StartWin() => _win = StartCoroutine(WinLevel(WinPause));
+
     private IEnumerator WinLevel(float wait)
     {
         _signalBus.Fire(new GameplaySignal.GameWon());
         // Sent before the advance, so it reports the level just played.
         _analyticsService.g_finish_level();
         _user.IncrementLevelIndex();
-        _eventSystemHandler.DisableInput();
+        _eventSystemHandler.DisableInput(this);
         yield return new WaitForSeconds(wait);
-        _eventSystemHandler.EnableInput();
+        EndWinPause();
         _ads.ShowInterstitial(WinInterstitialPlacement, _appCore.GoToWinScreen);
+    }
+
+    // The sequence belongs to its level: once the level is unloaded (the player left for the lobby during
+    // the pause) there is no win screen to go to.
+    private void StopWin()
+    {
+        if (_win is null) return;
+        StopCoroutine(_win);
+        EndWinPause();
+    }
+
+    private void EndWinPause()
+    {
+        _win = null;
+        _eventSystemHandler.EnableInput(this);
     }
 }

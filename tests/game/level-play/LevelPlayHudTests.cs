@@ -65,8 +65,10 @@ public class LevelPlayHudTests
 
         h.Press();
         Assert.Equal(["use booster"], h.Heard);
-        Assert.Equal("enabled 2 badge", h.Looks());
+        // The booster is spent when its shape lands, not when the flight starts.
+        Assert.Equal("enabled 3 badge", h.Looks());
         h.Play.Settle(2);
+        Assert.Equal("enabled 2 badge", h.Looks());
         Assert.Empty(h.Ads.Shown);
     }
 

@@ -45,8 +45,13 @@ public class CustomWebRequestTests
     [Fact]
     public async Task Cancelling_during_the_first_attempt_answers_cancelled_without_a_retry()
     {
-        using var server = new LoopbackHttpServer(Slow);
-        using var caller = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
+        using var caller = new CancellationTokenSource();
+        // Cancelled once the request has surely reached the server, however busy the machine.
+        using var server = new LoopbackHttpServer((_, _) =>
+        {
+            caller.Cancel();
+            return Slow;
+        });
         var answer = await CustomWebRequest.Request().SendGetAsync(10, 3, server.Url, caller.Token);
         Assert.Equal(CustomWebRequestErrors.CANCELLED, answer);
         Assert.Equal(1, server.RequestCount);
@@ -140,5 +145,14 @@ public class CustomWebRequestTests
         Assert.Equal("application/json", sent[1].Headers["Content-Type"]);
         Assert.False(sent[1].Headers.ContainsKey("Authorization"));
         Assert.DoesNotContain(capture.Lines, l => l.Message.Contains("s3cr3t"));
+    }
+
+    [Fact]
+    public async Task A_content_type_among_the_headers_takes_the_place_of_the_json_one()
+    {
+        using var server = new LoopbackHttpServer(new LoopbackResponse(200, "ok"));
+        var headers = new Dictionary<string, string> { ["Content-Type"] = "application/x-www-form-urlencoded" };
+        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(5, 1, server.Url, "a=1", headers, CancellationToken.None);
+        Assert.Equal("application/x-www-form-urlencoded", Assert.Single(server.Requests).Headers["Content-Type"]);
     }
 }

@@ -21,7 +21,15 @@ public sealed class PointerHandler : Component, IPointerDownHandler, IPointerUpH
 
     // A release answers the press it follows, even when the control was switched off in between:
     // the face that went down comes back up, and a press that was not reported is not undone.
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    // With the input switch off the pointer's press is dropped without a release; the face comes back all the same.
+    protected override void Update()
+    {
+        if (_pressed && (!World.UI.InputEnabled || !World.Input.PointerHeld)) Release();
+    }
+
+    private void Release()
     {
         if (!_pressed) return;
         _pressed = false;

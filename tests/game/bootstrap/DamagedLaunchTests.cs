@@ -86,6 +86,11 @@ public class DamagedLaunchTests
         {
             Content = root => File.WriteAllText(HostedCopy(root), File.ReadAllText(HostedCopy(root))[..200]),
         },
+        ["hosted configuration unreachable and its cache damaged"] = new(LogLevel.Error, "The cached hosted configuration")
+        {
+            Stored = w => { Directory.CreateDirectory(w.Data.PathOf("sdk")); File.WriteAllText(w.Data.PathOf("sdk/remote_config_android_test_id.json"), "{ cut"); },
+            Services = s => s.RemoteConfig.ForceFailure = true,
+        },
     };
 
     public static TheoryData<string> Launches => [.. Rows.Keys];
@@ -104,7 +109,8 @@ public class DamagedLaunchTests
         row.Player?.Invoke(f);
         f.RunToLobby();
         Assert.True(f.AdvanceUntil(() => f.Shown<LobbyScreen>() is not null));
-        Assert.True(log.Messages(row.Level).Any(m => m.Contains(row.Line, StringComparison.Ordinal)),
+        // Some lines come from a stand-in's own thread, a little after the lobby.
+        Assert.True(f.RunUntil(() => log.Messages(row.Level).Any(m => m.Contains(row.Line, StringComparison.Ordinal)), 5),
             $"No {row.Level} line with \"{row.Line}\" among:\n" + string.Join("\n", log.Messages(row.Level)));
         row.Then?.Invoke(f);
     }

@@ -141,14 +141,7 @@ public class AdvertReadinessTests
             Assert.False(Play.Ui.IsScreenShown<ConnectionLostPopup>());
         }
 
-        /// <summary>What the button shows: interactable, count label, badge, video icon, loader.</summary>
-        public string Looks()
-        {
-            var b = Button;
-            var label = b.counterText.GameObject.ActiveSelf ? b.counterText.Text : "-";
-            return $"{(b.GetComponent<Button>()!.Interactable ? "enabled" : "disabled")} {label}"
-                + (b.counter.ActiveSelf ? " badge" : "") + (b.videoIcon.ActiveSelf ? " video" : "") + (b.loaderIcon.ActiveSelf ? " loader" : "");
-        }
+        public string Looks() => BoosterButtonLooks.Of(Button);
 
         public void Dispose() => Play.Dispose();
     }

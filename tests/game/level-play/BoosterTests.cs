@@ -106,12 +106,6 @@ public class BoosterTests
         Assert.Contains("won", f.Heard);
     }
 
-    /// <summary>Always draws the same candidate of the current sublevel (they are listed in creation order).</summary>
-    private sealed class FixedDraw(int index) : Random
-    {
-        public override int Next(int maxValue) => Math.Min(index, maxValue - 1);
-    }
-
     [Theory]
     [InlineData(0)] // the red shape itself, lying on the blue one's cell, flies from there
     [InlineData(1)] // the blue shape, whose cell the red one covers, pushes it back to the tray first

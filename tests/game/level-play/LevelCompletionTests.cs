@@ -11,12 +11,6 @@ public class LevelCompletionTests
 {
     private static Vector3Int Cell(int x, int y) => new(x, y, 0);
 
-    /// <summary>Always draws the same candidate of the current sublevel (they are listed in creation order).</summary>
-    private sealed class FixedDraw(int index) : Random
-    {
-        public override int Next(int maxValue) => Math.Min(index, maxValue - 1);
-    }
-
     [Fact]
     public void The_booster_puts_a_twin_on_its_own_cell_so_a_twin_of_the_next_picture_can_still_take_the_other()
     {
@@ -72,7 +66,7 @@ public class LevelCompletionTests
                 story.Add($"drop {shape.GameObject.Name} of picture {shape.SublevelIndex} on {cell}");
                 f.Drop(shape, cell);
             }
-            f.Settle(3);
+            Quiet(f);
         }
 
         FinishWithTheBooster(f);
@@ -107,7 +101,15 @@ public class LevelCompletionTests
         for (var i = 0; i < 8 && !f.Heard.Contains("won"); i++)
         {
             f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
-            f.Settle(3);
+            Quiet(f);
         }
+    }
+
+    // Past the landing or the return flight, then until the booster run and any slide have let input go.
+    private static void Quiet(PlayFixture f)
+    {
+        f.Host.Advance(0.6);
+        f.Host.RunUntil(() => f.World.UI.InputEnabled && !f.Booster.IsRunning, 300);
+        f.Host.Advance(0.1);
     }
 }

@@ -40,14 +40,7 @@ public class LevelPlayHudTests
             Play.Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         }
 
-        /// <summary>What the button shows: interactable, count label, badge, video icon, loader.</summary>
-        public string Looks()
-        {
-            var b = Button;
-            var label = b.counterText.GameObject.ActiveSelf ? b.counterText.Text : "-";
-            return $"{(b.GetComponent<Button>()!.Interactable ? "enabled" : "disabled")} {label}"
-                + (b.counter.ActiveSelf ? " badge" : "") + (b.videoIcon.ActiveSelf ? " video" : "") + (b.loaderIcon.ActiveSelf ? " loader" : "");
-        }
+        public string Looks() => BoosterButtonLooks.Of(Button);
 
         public void SpendAll()
         {

@@ -72,6 +72,10 @@ public class LobbyRandomModeTests
         Assert.Equal("LobbyState", f.State);
         Assert.True(f.Ui.IsScreenShown<LobbyScreen>());
         Assert.Equal(0f, f.Overlay.Alpha);
+
+        // Cancelled while it still faded in, it leaves nothing behind: the next play spins and plays.
+        f.Tap(lobby.playButton);
+        Assert.True(f.Host.RunUntil(() => f.State == "GameplayState", 900));
     }
 
     [Fact]

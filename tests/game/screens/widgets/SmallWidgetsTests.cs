@@ -61,6 +61,21 @@ public class SmallWidgetsTests
         Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f), image.Color);
 
+        // Input switched off while held (the release is never delivered then): the face comes back too.
+        var input = app.Container.Resolve<com.orvane.input_core.IEventSystemHandler>();
+        widget.GetComponent<Button>()!.Interactable = true;
+        app.Host.PointerDown(270, 480);
+        app.Host.RunFrame();
+        Assert.Equal(new Vector2(0, -6), rect.AnchoredPosition);
+        var holder = new object();
+        input.DisableInput(holder);
+        app.Host.PointerUp();
+        app.Host.RunFrame();
+        input.EnableInput(holder);
+        app.Host.RunFrame();
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        widget.GetComponent<Button>()!.Interactable = false;
+
         // Pressed while off and switched on while held: there was no press to undo.
         app.Host.PointerDown(270, 480);
         app.Host.RunFrame();

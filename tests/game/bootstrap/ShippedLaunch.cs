@@ -9,6 +9,7 @@ using Tessary.Platform.Sdk;
 using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.SORT_LATER;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
@@ -24,7 +25,7 @@ internal sealed class ShippedLaunch : IDisposable
     public ShippedLaunch()
     {
         ContentRoot = Path.Combine(Path.GetTempPath(), "tessary-tests", "content-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), ContentRoot);
+        FolderCopy.Copy(Path.Combine(AppContext.BaseDirectory, "content"), ContentRoot);
         Host = new HeadlessHost();
         Host.World.Settings.SetInt(GdprService.IS_GDPR_ACCEPTED_KEY, 1);
         Host.World.Settings.SetInt(GdprService.IS_GDPR_SHOWN_KEY, 1);
@@ -100,14 +101,5 @@ internal sealed class ShippedLaunch : IDisposable
     {
         Host.Dispose();
         try { Directory.Delete(ContentRoot, recursive: true); } catch { /* a temp folder left behind is harmless */ }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

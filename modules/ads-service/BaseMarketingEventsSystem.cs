@@ -84,16 +84,22 @@ public class BaseMarketingEventsSystem : IBaseMarketingEventsSystem, IDisposable
         lock (_revenue_paid_info)
         {
             var failed = new Stack<RevenueInfo>();
-            while (_revenue_paid_info.TryPeek(out var info))
+            try
             {
-                var sent = TrySend(info);
-                _revenue_paid_info.Pop();
-                if (!sent) failed.Push(info);
-                TryDailyCheck();
+                while (_revenue_paid_info.TryPeek(out var info))
+                {
+                    var sent = TrySend(info);
+                    _revenue_paid_info.Pop();
+                    if (!sent) failed.Push(info);
+                    TryDailyCheck();
+                }
             }
-            // Back in their order: the newest failed entry on top again.
-            while (failed.TryPop(out var info)) _revenue_paid_info.Push(info);
-            _has_new_info = _revenue_paid_info.Count > 0;
+            finally
+            {
+                // Back in their order: the newest failed entry on top again.
+                while (failed.TryPop(out var info)) _revenue_paid_info.Push(info);
+                _has_new_info = _revenue_paid_info.Count > 0;
+            }
         }
     }
 

@@ -46,6 +46,20 @@ public class PlaySequenceTests
     }
 
     [Fact]
+    public void A_booster_run_cut_short_by_the_unload_lets_input_go()
+    {
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
+        f.Host.Advance(0.3);
+        Assert.False(f.World.UI.InputEnabled);
+
+        f.Loader.UnloadLevel();
+        f.Host.RunFrames(2);
+        Assert.False(f.Booster.IsRunning);
+        Assert.True(f.World.UI.InputEnabled);
+    }
+
+    [Fact]
     public void A_pause_closed_during_the_slide_to_the_next_picture_leaves_input_off_until_the_board_is_back()
     {
         using var f = new PlayFixture(PlayLevels.TwoPictures());

@@ -27,6 +27,7 @@ public sealed class DesktopHost : GameHost
     private bool _focused;
     private bool _minimized;
     private volatile bool _quitRequested;
+    private readonly QuitWatchdog _quitWatchdog = new();
     private readonly PosixSignalRegistration[] _signals;
     private bool _closed;
 
@@ -99,7 +100,11 @@ public sealed class DesktopHost : GameHost
     public IReadOnlyList<IDrawLayer> DrawLayers => _layers;
 
     /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
-    public void Quit() => _quitRequested = true;
+    public void Quit()
+    {
+        _quitRequested = true;
+        _quitWatchdog.Arm();
+    }
 
     // A task started without Forget or await and then failed: reported like Forget reports it, never a cancellation.
     private static void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)
@@ -119,11 +124,16 @@ public sealed class DesktopHost : GameHost
     public void Run(double? quitAfterSeconds = null)
     {
         var started = World.Time.Clock.Now;
+        // The deadline also comes as a quit request, so it is kept even while one frame runs on and on.
+        using var deadline = quitAfterSeconds is { } seconds
+            ? new Timer(_ => Quit(), null, TimeSpan.FromSeconds(Math.Min(seconds, int.MaxValue / 1000.0)), Timeout.InfiniteTimeSpan)
+            : null;
         while (!_quitRequested && !RL.WindowShouldClose())
         {
             if (quitAfterSeconds is { } limit && World.Time.Clock.Now - started >= limit) break;
             World.RunFrame();
         }
+        _quitWatchdog.Dispose();
     }
 
     public override void Dispose()
@@ -141,13 +151,20 @@ public sealed class DesktopHost : GameHost
         _fileLog.Dispose();
     }
 
+    // Raylib's window library here speaks X11 only: a Wayland session without XWayland, an unset DISPLAY
+    // and a display that does not answer all end the process with a segmentation fault inside InitWindow.
     private static void EnsureDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? problem;
+        if (!string.IsNullOrEmpty(display)) problem = X11Display.ProblemOpening(display);
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            problem = "only WAYLAND_DISPLAY is set, and the game's window needs an X display (DISPLAY, as XWayland provides)";
+        else problem = "neither DISPLAY nor WAYLAND_DISPLAY is set";
+        if (problem is null) return;
         throw new DisplayUnavailableException(
-            "There is no display to open the game's window on: neither DISPLAY nor WAYLAND_DISPLAY is set. " +
+            $"There is no display to open the game's window on: {problem}. " +
             "Start it from a desktop session, or under a virtual display (xvfb-run dotnet run --project app).");
     }
 

@@ -33,7 +33,7 @@ public sealed class GameAdsService : IGameAdsService
     public void ShowInterstitial(string placement, Action? onComplete) => Interstitial(placement, onComplete).Forget();
 
     public void ShowRewardedVideo(Action? onClosed, Action? onReceivedReward, Action? onError, string placement) =>
-        Rewarded(onClosed, onReceivedReward, placement).Forget();
+        Rewarded(onClosed, onReceivedReward, onError, placement).Forget();
 
     public Task<bool> ShowRewardedAsync(string placement)
     {
@@ -45,15 +45,35 @@ public sealed class GameAdsService : IGameAdsService
 
     public void ClearInterstitialTimer() { }
 
+    // Callers switch input off or wait for the next screen until a callback comes, so a show that
+    // raises still ends in one: it is logged and counts as no advert.
     private async Task Interstitial(string placement, Action? onComplete)
     {
-        await _adsService.ShowInterstitialAsync(placement);
+        try
+        {
+            await _adsService.ShowInterstitialAsync(placement);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The interstitial at {placement} failed: {e}");
+        }
         onComplete?.Invoke();
     }
 
-    private async Task Rewarded(Action? onClosed, Action? onReceivedReward, string placement)
+    private async Task Rewarded(Action? onClosed, Action? onReceivedReward, Action? onError, string placement)
     {
-        if (await _adsService.ShowRewardedVideoAsync(placement)) onReceivedReward?.Invoke();
+        bool rewarded;
+        try
+        {
+            rewarded = await _adsService.ShowRewardedVideoAsync(placement);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The rewarded video at {placement} failed: {e}");
+            (onError ?? onClosed)?.Invoke();
+            return;
+        }
+        if (rewarded) onReceivedReward?.Invoke();
         else onClosed?.Invoke();
     }
 }

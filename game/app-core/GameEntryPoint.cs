@@ -1,4 +1,5 @@
 using Tessary.appCore;
+using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.services;
 
@@ -12,7 +13,15 @@ public sealed class GameEntryPoint(AppCore appCore, IUserProgressService userPro
 
     public void Initialize()
     {
-        ((IInitable)_userProgressService).Init();
+        // Whatever the progress record does, the player must reach the lobby: play goes on from the record in memory.
+        try
+        {
+            ((IInitable)_userProgressService).Init();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The player's progress could not be initialised; play goes on from the record in memory: {e}");
+        }
         _appCore.GoToMainMenu();
     }
 }

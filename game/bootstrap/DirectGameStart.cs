@@ -37,11 +37,24 @@ public sealed class DirectGameStart
         return start;
     }
 
+    /// <exception cref="Bootstrap.GameStartException">The level list is missing, cannot be read, or holds no level.</exception>
     public static LevelSequence LoadLevelList(World world)
     {
-        var text = world.Assets.LoadResource<TextAsset>(LevelListResource)
-            ?? throw new FileNotFoundException($"The level list \"{LevelListResource}.json\" is missing from the content.");
-        return LevelSequence.FromJson(text.Text);
+        const string file = LevelListResource + ".json";
+        LevelSequence levels;
+        try
+        {
+            var text = world.Assets.LoadResource<TextAsset>(LevelListResource)
+                ?? throw new FileNotFoundException("the file is missing from the content");
+            levels = LevelSequence.FromJson(text.Text);
+        }
+        catch (Exception e)
+        {
+            throw new Bootstrap.GameStartException($"The game cannot start: the level list \"{file}\" cannot be read ({e.Message}).", e);
+        }
+        // Without a level there is nothing to play, and every screen that shows a level would fail on its own.
+        if (levels.Levels.Count == 0) throw new Bootstrap.GameStartException($"The game cannot start: the level list \"{file}\" holds no levels.");
+        return levels;
     }
 
     private void Build(LevelSequence levels, RemoteValues remoteValues, IEnumerable<IInstaller> services)

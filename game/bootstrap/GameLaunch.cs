@@ -21,18 +21,22 @@ public sealed class GameLaunch
 
     public DiContainer Container => Project.Container;
 
+    /// <exception cref="GameStartException">A step of the start failed; the message names it.</exception>
     /// <param name="loaderOverlay">Builds the boot scene's loader overlay with the first splash; the shipped one when null.</param>
     /// <param name="first">Installers that run ahead of the application's own (stand-ins of tests).</param>
     public static GameLaunch Start(World world, Func<GameObject>? loaderOverlay = null, LevelSequence? levels = null,
         RemoteValues? remoteValues = null, IEnumerable<ModuleInstaller>? modules = null, IEnumerable<IInstaller>? first = null)
     {
         world.MakeCurrent();
-        OnGameStart.Do(world);
-        var installers = ApplicationInstallers.Create(world, levels ?? bootstrap.DirectGameStart.LoadLevelList(world),
-            remoteValues ?? new RemoteValues(), modules, first);
-        var project = ProjectContext.Build(world, installers);
-        BootScene.Register(world, loaderOverlay ?? SplashTemplates.BuildPreloader);
-        gameplay.GameScene.Register(world);
+        Step("running the start-up hook", () => OnGameStart.Do(world));
+        var levelList = levels ?? bootstrap.DirectGameStart.LoadLevelList(world);
+        var project = Step("building the application's services", () =>
+            ProjectContext.Build(world, ApplicationInstallers.Create(world, levelList, remoteValues ?? new RemoteValues(), modules, first)));
+        Step("registering the scenes", () =>
+        {
+            BootScene.Register(world, loaderOverlay ?? SplashTemplates.BuildPreloader);
+            gameplay.GameScene.Register(world);
+        });
 
         void OnFirstSceneLoaded(Scene scene)
         {
@@ -43,4 +47,19 @@ public sealed class GameLaunch
         world.Scenes.LoadSceneAsync(BootScene.Name).Forget();
         return new GameLaunch(project);
     }
+
+    // A failure here happens before any screen exists: it must reach the player as one line naming the step.
+    private static T Step<T>(string step, Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception e) when (e is not GameStartException)
+        {
+            throw new GameStartException($"The game cannot start: {step} failed ({e.GetType().Name}: {e.Message}).", e);
+        }
+    }
+
+    private static void Step(string step, Action work) => Step(step, () => { work(); return 0; });
 }

@@ -30,14 +30,18 @@ public sealed class RemoteValues : IDataHolder
         DefaultValue = """{"initialBoosterCount":3,"boostersForReward":1}""",
     };
 
+    // What a player could meet: a row of up to ten marks, a pause of up to a day.
+    private readonly RemoteBound _mistakesLimitBound = new("mistakes_limit", 0, 10);
+    private readonly RemoteBound _forceStartScreenOpenTimerBound = new("force_start_screen_open_timer", 0, 24 * 60 * 60);
+
     /// <summary>Send the player back to the main menu after a long pause.</summary>
     public bool ForceStartScreenOpenOn => forceStartScreenOpenOn.Value;
 
     /// <summary>Seconds of pause after which the game returns to the main menu.</summary>
-    public int ForceStartScreenOpenTimer => forceStartScreenOpenTimer.Value;
+    public int ForceStartScreenOpenTimer => _forceStartScreenOpenTimerBound.Apply(forceStartScreenOpenTimer.Value);
 
     /// <summary>Lives per level; 0 means mistakes are not limited.</summary>
-    public int MistakesLimit => mistakesLimit.Value;
+    public int MistakesLimit => _mistakesLimitBound.Apply(mistakesLimit.Value);
 
     public bool HardLevelsOn => hardLevelsOn.Value;
     public bool RandomLevelsOn => randomLevelsOn.Value;

@@ -20,6 +20,7 @@ public interface IUserProgressService
     int ActualLevelIndex { get; }
     int PreviousLevelIndex { get; }
     bool RandomLevelsActive { get; }
+    /// <summary>Stores the roulette's pick as the level to play; the previous level stays as it is.</summary>
     void SetRandomLevelIndex(int index);
     void ResetLevelData();
     void SetLevelIndex(int index);

@@ -27,8 +27,8 @@ public sealed class RemoteConfigsDataService : IRemoteConfigsDataService
             ?? throw new InvalidOperationException("The remote values are not registered with the data provider.");
 
         BindBoosterData(remoteValues.boosterSettings);
-        BindConfig<UpdatePopupSettings>(remoteValues.updatePopup.Value);
-        BindConfig<RateUsPopupSettings>(remoteValues.rateUsPopup.Value);
+        BindConfig<UpdatePopupSettings>(remoteValues.updatePopup.Value, remoteValues.updatePopup.Key);
+        BindConfig<RateUsPopupSettings>(remoteValues.rateUsPopup.Value, remoteValues.rateUsPopup.Key);
 
         var levelSequence = _dataProvider.GetData<LevelSequence>()
             ?? throw new InvalidOperationException("The level list is not registered with the data provider.");
@@ -40,20 +40,21 @@ public sealed class RemoteConfigsDataService : IRemoteConfigsDataService
     // A new player must get boosters even when the remote text and its local default are both broken.
     private void BindBoosterData(RemoteString boosterSettings)
     {
-        if (BindConfig<InitialBoosterData>(boosterSettings.Value)) return;
+        if (BindConfig<InitialBoosterData>(boosterSettings.Value, boosterSettings.Key)) return;
         Log.Warning($"\"{boosterSettings.Key}\" could not be read; the local default is used.");
-        if (BindConfig<InitialBoosterData>(boosterSettings.DefaultValue)) return;
+        if (BindConfig<InitialBoosterData>(boosterSettings.DefaultValue, boosterSettings.Key)) return;
         Log.Warning($"The local default of \"{boosterSettings.Key}\" could not be read; 3 boosters and 1 per reward are used.");
         _dataProvider.BindData(typeof(InitialBoosterData), InitialBoosterData.Fallback);
     }
 
     /// <summary>Registers the parsed record; false (and the registry untouched) when the text is not a record.</summary>
-    private bool BindConfig<T>(string? value) where T : class
+    private bool BindConfig<T>(string? value, string key) where T : class
     {
         try
         {
             var parsed = JsonConvert.DeserializeObject<T>(value ?? "");
             if (parsed is null) return false;
+            (parsed as IRemoteRecord)?.KeepInRange(key);
             _dataProvider.BindData(typeof(T), parsed);
             return true;
         }

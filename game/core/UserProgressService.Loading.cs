@@ -8,8 +8,9 @@ namespace Tessary.Core;
 // replaced by a fresh record.
 public sealed partial class UserProgressService
 {
-    private static UserProgressData LoadSavedRecord(out bool hasProgress)
+    private static UserProgressData LoadSavedRecord(out bool hasProgress, out bool unreadable)
     {
+        unreadable = false;
         hasProgress = LocalDataManger.IsDataExist(USER_PROGRESS_SAVE_KEY);
         if (!hasProgress) return new UserProgressData();
         try
@@ -19,6 +20,12 @@ public sealed partial class UserProgressService
                 ?? throw new JsonSerializationException("The progress file holds no record.");
             record.Clamp();
             return record;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damage: the record may be whole but not ours to read. It is left exactly where it is.
+            unreadable = true;
+            Log.Error($"The progress file '{World.Current.Data.PathOf(USER_PROGRESS_SAVE_KEY + ".dat")}' cannot be read ({e.Message}); it is left as it is, and play starts from a fresh record that is not saved over it.");
         }
         catch (LocalDataCorruptedException)
         {

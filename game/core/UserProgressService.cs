@@ -29,6 +29,9 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
     private InitialBoosterData _initialBoosterData = InitialBoosterData.Fallback;
     private readonly RemoteValues _remoteValues;
     private readonly LevelSequence _levelSequence;
+    // Set when the saved record exists but could not be read: writing would replace the player's real progress.
+    private bool _savingHeld;
+    private bool _saveFailing;
 
     public UserProgressService(IDataProvider dataProvider, SignalBus signalBus)
     {
@@ -50,7 +53,7 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
         }
         else
         {
-            _userProgressData = LoadSavedRecord(out var hasProgress);
+            _userProgressData = LoadSavedRecord(out var hasProgress, out _savingHeld);
             HasUserProgress = hasProgress;
         }
 
@@ -95,7 +98,12 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
 
     public void IncrementLevelIndex()
     {
-        if (RandomLevelsActive) SetRandomLevelIndex(-1);
+        if (RandomLevelsActive)
+        {
+            // The random level just played becomes the previous one; the next roulette builds its reel around it.
+            if (_userProgressData.randomLevelIndex >= 0) _userProgressData.previousLevelIndex = _userProgressData.randomLevelIndex;
+            _userProgressData.randomLevelIndex = -1;
+        }
         else
         {
             _userProgressData.previousLevelIndex = _userProgressData.levelIndex;
@@ -130,6 +138,7 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
     {
         LocalDataManger.DeleteAll();
         Log.Info("All data was deleted!");
+        _savingHeld = false;
         _userProgressData = new UserProgressData();
         // The ads read this mirror; a wiped player must not keep the old level position there.
         _currentLevelPos.Value = 0;
@@ -138,9 +147,8 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
 
     public void SetRandomLevelIndex(int index)
     {
-        _userProgressData.previousLevelIndex = _userProgressData.randomLevelIndex >= 0
-            ? _userProgressData.randomLevelIndex
-            : _userProgressData.levelIndex;
+        // A pick says what to play next, not what was played: the previous level stays, so a spin after a
+        // cancelled one is still built around the level just played.
         _userProgressData.randomLevelIndex = index;
         SaveProgress();
     }
@@ -176,11 +184,29 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
         SaveProgress();
     }
 
-    /// <summary>Nothing is written before the first level is won, so a new player leaves no file behind.</summary>
+    /// <summary>
+    /// Nothing is written before the first level is won, so a new player leaves no file behind. A save that
+    /// fails (full disk, read-only folder) never stops play: the record stays in memory and the next save
+    /// writes it.
+    /// </summary>
     public void SaveProgress()
     {
         if (_userProgressData.levelIndex <= 0) return;
         _currentLevelPos.Value = _userProgressData.levelIndex;
-        LocalDataManger.Save(USER_PROGRESS_SAVE_KEY, JsonConvert.SerializeObject(_userProgressData));
+        if (_savingHeld) return;
+        try
+        {
+            LocalDataManger.Save(USER_PROGRESS_SAVE_KEY, JsonConvert.SerializeObject(_userProgressData));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_saveFailing) return;
+            _saveFailing = true;
+            Log.Error($"Progress cannot be saved to \"{USER_PROGRESS_SAVE_KEY}\" ({e.Message}); play goes on and the progress is kept until a save succeeds.");
+            return;
+        }
+        if (!_saveFailing) return;
+        _saveFailing = false;
+        Log.Info("Progress is saved again.");
     }
 }

@@ -20,7 +20,8 @@ namespace Tessary.Core;
 
 /// <summary>
 /// The game's application-wide services: the app loading flag, data, progress, preferences, the level and
-/// its lives, the rate-us rule, the user actions tracker, the application status monitor and the countdown timers.
+/// its lives, the rate-us rule, the user actions tracker, the application status monitor, the countdown timers,
+/// the routine runner and the terms-of-service flag.
 /// </summary>
 public sealed class ProjectGameServicesInstaller : DataAssetInstaller
 {
@@ -55,7 +56,9 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.BindInterfacesAndSelfTo<AndroidBackButtonHandler>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<ApplicationStatusMonitor>().FromNewComponentOnNewGameObject("Application Status Monitor").AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<UserActionsTracker>().FromNewComponentOnNewGameObject("User Action Tracker").AsSingle().NonLazy();
-        Container.BindInterfacesTo<CoroutineRunner>().FromNewComponentOnNewGameObject("CoroutineRunner".SplitCamelCase()).AsSingle();
+        Container.BindInterfacesTo<CoroutineRunner>().FromNewComponentOnNewGameObject("CoroutineRunner".SplitCamelCase()).AsSingle().NonLazy();
+        // Application-wide, so the data deletion's message reaches it wherever it is fired.
+        Container.BindInterfacesAndSelfTo<TermsOfServiceModule>().AsSingle().NonLazy();
         Container.Bind<GameTimer>().AsTransient();
         Container.Bind(typeof(AppCore), typeof(IInitializable), typeof(IStateContext)).To<AppCore>().AsSingle().NonLazy();
         // The status monitor's way back to the main menu; a stand-in bound ahead takes its place.

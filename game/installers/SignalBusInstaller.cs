@@ -24,6 +24,7 @@ public sealed class SignalBusInstaller : SceneObjectInstaller
         bus.DeclareSignal<GameplaySignal.UseLightBulbBooster>();
         bus.DeclareSignal<GameplaySignal.ShapeMovedToTray>();
         bus.DeclareSignal<GameplaySignal.GameWon>();
+        bus.DeclareSignal<GameplaySignal.GamePaused>();
         bus.DeclareSignal<GameplaySignal.SublevelComplete>();
         bus.DeclareSignal<GameplaySignal.NoLivesLeft>();
         bus.DeclareSignal<GameplaySignal.LivesGranted>();

@@ -3,14 +3,16 @@ using Tessary.gameplay;
 namespace Tessary.SORT_LATER;
 
 /// <summary>
-/// The rules a sublevel's shapes must keep so that the level plays on its picture: every shape has cells,
-/// every cell lies on a cell pixel, and no cell is listed twice, within a shape or across shapes.
+/// The rules a sublevel's shapes must keep so that the level plays on its picture: there are shapes, every
+/// shape has cells, every cell lies on a cell pixel, and no cell is listed twice, within a shape or across shapes.
 /// </summary>
 public static class LevelMarkupRules
 {
     /// <summary>The first rule the markup breaks, in words, or null when it keeps them all.</summary>
     public static string? FindFault(LevelPicture picture, Coords[][] markup)
     {
+        // An empty tray can never complete its picture.
+        if (markup.Length == 0) return "it has no shapes";
         var owner = new Dictionary<Coords, int>();
         for (int shape = 0; shape < markup.Length; shape++)
         {

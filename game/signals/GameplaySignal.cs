@@ -67,6 +67,9 @@ public static class GameplaySignal
 
     public sealed class GameWon : IGameplaySignal;
 
+    /// <summary>The pause dialog is opening: play stops under it, and a shape still held goes back to the tray.</summary>
+    public sealed class GamePaused : IGameplaySignal;
+
     public sealed class SublevelComplete : IGameplaySignal;
 
     public readonly struct ShapePlacedMistaken;

@@ -9,7 +9,7 @@ namespace Tessary.UI;
 [ScreenResources]
 public static class UIScreens
 {
-    /// <summary>Rows by class name, in table order; a row counts once its screen class is part of the game.</summary>
+    /// <summary>Rows by class name, in table order; every row names a screen class of the game.</summary>
     internal static readonly (string ScreenClass, string Key)[] Rows =
     [
         ("Tessary.screens.dialogs.DeleteMyDataFarewellDialog", "040f8dbd255a9a040acb1fd7ee13b325"),
@@ -35,14 +35,21 @@ public static class UIScreens
         ("Tessary.UI.Popups.ConnectionLostPopup", "a3e9d17c6b2f48e0b5c4d3e2f1a09b8c"),
     ];
 
-    private static readonly Dictionary<Type, string> _ui_screens_info = Build();
+    private static readonly Dictionary<Type, string> _ui_screens_info = Build(Rows);
 
-    private static Dictionary<Type, string> Build()
+    /// <summary>The table by screen class; a row whose class the game does not have is an error that names it.</summary>
+    internal static Dictionary<Type, string> Build(IReadOnlyList<(string ScreenClass, string Key)> rows)
     {
         var game = typeof(UIScreens).Assembly;
         var table = new Dictionary<Type, string>();
-        foreach (var (screenClass, key) in Rows)
-            if (game.GetType(screenClass) is { } type) table.Add(type, key);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var (screenClass, key) = rows[i];
+            // A dropped row would only surface later, as a screen that cannot open.
+            var type = game.GetType(screenClass)
+                ?? throw new InvalidOperationException($"Screen table row {i + 1} names the class '{screenClass}' (key {key}), which the game does not have.");
+            table.Add(type, key);
+        }
         return table;
     }
 }

@@ -73,26 +73,66 @@ public class BaseMarketingEventsSystem : IBaseMarketingEventsSystem, IDisposable
     private bool IsCanSendDailyRevenueEvent =>
         (_world.LocalNow.ToUniversalTime() - _daily_revenue_date.Value.ToUniversalTime()).TotalDays >= 1;
 
-    /// <summary>Sends every waiting impression, newest first, if new ones came since the last drain.</summary>
+    /// <summary>
+    /// Sends every waiting impression, newest first, if new ones came since the last drain. An entry
+    /// leaves the stack only once its events are out: one whose send raises stays for the next firing,
+    /// and the entries after it are still sent.
+    /// </summary>
     public void ProcessRevenueStack()
     {
         if (!_has_new_info) return;
         lock (_revenue_paid_info)
         {
-            while (_revenue_paid_info.Count > 0)
+            var failed = new Stack<RevenueInfo>();
+            try
             {
-                var info = _revenue_paid_info.Pop();
-                var total = (float)(_daily_ads_revenue.Value + info.Revenue);
-                _daily_ads_revenue.Value = total;
-                _world.Settings.Save();
+                while (_revenue_paid_info.TryPeek(out var info))
+                {
+                    var sent = TrySend(info);
+                    _revenue_paid_info.Pop();
+                    if (!sent) failed.Push(info);
+                    TryDailyCheck();
+                }
+            }
+            finally
+            {
+                // Back in their order: the newest failed entry on top again.
+                while (failed.TryPop(out var info)) _revenue_paid_info.Push(info);
+                _has_new_info = _revenue_paid_info.Count > 0;
+            }
+        }
+    }
+
+    /// <summary>Sends the entry's two events; its revenue counts into the day's total only once both went out.</summary>
+    private bool TrySend(RevenueInfo info)
+    {
+        var total = (float)(_daily_ads_revenue.Value + info.Revenue);
+        try
+        {
+            if (!info.RevenueEventSent)
+            {
                 info.ADRevenuePaidParams[ADS_REVENUE_KEY] = total;
                 ads_analytics_tracker.TrackAdRevenue(info.ADRevenuePaidParams);
-                info.ADImpressionParams[ADS_REVENUE_KEY] = total;
-                ads_analytics_tracker.TrackAdImpression(info.ADImpressionParams);
-                TryToSendDailyRevenueEvent();
+                // A retry after a failed impression event must not report the revenue twice.
+                info.RevenueEventSent = true;
             }
-            _has_new_info = false;
+            info.ADImpressionParams[ADS_REVENUE_KEY] = total;
+            ads_analytics_tracker.TrackAdImpression(info.ADImpressionParams);
         }
+        catch (Exception e)
+        {
+            Log.Error($"Sending ad revenue failed; the impression is sent again at the next drain: {e}");
+            return false;
+        }
+        _daily_ads_revenue.Value = total;
+        _world.Settings.Save();
+        return true;
+    }
+
+    private void TryDailyCheck()
+    {
+        try { TryToSendDailyRevenueEvent(); }
+        catch (Exception e) { Log.Error($"Sending the daily ad revenue failed; it is sent at the next check: {e}"); }
     }
 
     private async Task RunDrain(CancellationToken token)
@@ -100,7 +140,7 @@ public class BaseMarketingEventsSystem : IBaseMarketingEventsSystem, IDisposable
         while (!token.IsCancellationRequested)
         {
             await _world.Delay(DRAIN_INTERVAL_SECONDS, DelayTime.Real, token);
-            // A failed send leaves the rest of the stack for the next firing; the timer goes on.
+            // Whatever a drain meets, the timer goes on.
             try { ProcessRevenueStack(); }
             catch (Exception e) { Log.Error($"Sending ad revenue failed: {e}"); }
         }
@@ -120,6 +160,9 @@ public class BaseMarketingEventsSystem : IBaseMarketingEventsSystem, IDisposable
         public Dictionary<string, object?> ADRevenuePaidParams { get; } = ad_revenue_paid_params;
         public Dictionary<string, object?> ADImpressionParams { get; } = ad_impression_params;
         public double Revenue { get; } = revenue;
+
+        /// <summary>The revenue event went out; only the impression event is still owed.</summary>
+        internal bool RevenueEventSent { get; set; }
     }
 
     private sealed class CancelOnDispose(CancellationTokenSource source) : IDisposable

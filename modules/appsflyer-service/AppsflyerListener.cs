@@ -10,9 +10,12 @@ public sealed class AppsflyerListener : Component, IConversionDataListener
 
     private AttributionSdk Sdk => World.Sdk.Attribution;
 
+    /// <summary>The attribution data describes the install and its campaign: only debug builds write it out.</summary>
+    internal bool LogsDataInFull { get; set; } = AppInfo.IsDebugBuild;
+
     public void onConversionDataSuccess(string conversion_data)
     {
-        Sdk.WriteLog("didReceiveConversionData", conversion_data);
+        Sdk.WriteLog("didReceiveConversionData", Shown(conversion_data));
         Sdk.CallbackStringToDictionary(conversion_data);
     }
 
@@ -20,9 +23,11 @@ public sealed class AppsflyerListener : Component, IConversionDataListener
 
     public void onAppOpenAttribution(string attribution_data)
     {
-        Sdk.WriteLog("onAppOpenAttribution", attribution_data);
+        Sdk.WriteLog("onAppOpenAttribution", Shown(attribution_data));
         Sdk.CallbackStringToDictionary(attribution_data);
     }
 
     public void onAppOpenAttributionFailure(string error) => Sdk.WriteLog("onAppOpenAttributionFailure", error);
+
+    private string Shown(string? data) => LogsDataInFull ? data ?? "" : $"{data?.Length ?? 0} characters";
 }

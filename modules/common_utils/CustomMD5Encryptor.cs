@@ -9,8 +9,11 @@ public sealed class CustomMD5Encryptor
 {
     public const string FILE_NAME = "digest.json";
 
-    private static readonly Lazy<string> ShippedSalt = new(() =>
-        ContentFolder.ReadConfig(FILE_NAME, new DigestSettings(string.Empty)).SecretKey ?? string.Empty);
+    // The same value as the shipped setting, so a build whose settings file is lost or damaged still
+    // makes the digests its peers expect.
+    internal const string BUILT_IN_SALT = "k7Qm2Xv9Tb4Lp8Rz1Nc6Wd3Hf5Js0GaY";
+
+    private static readonly Lazy<string> ShippedSalt = new(() => ReadSalt(ContentFolder.PathOf(Path.Combine("config", FILE_NAME))));
 
     private readonly string? _salt;
 
@@ -30,5 +33,16 @@ public sealed class CustomMD5Encryptor
         return Convert.ToHexString(md5.ComputeHash(bytes));
     }
 
-    private sealed record DigestSettings(string SecretKey);
+    /// <summary>The salt of the settings file at <paramref name="path"/>; the built-in one, with a warning, when it has none fit for use.</summary>
+    internal static string ReadSalt(string path)
+    {
+        var salt = ContentFolder.ReadConfigFile(path, new DigestSettings(BUILT_IN_SALT)).SecretKey;
+        if (IsUsable(salt)) return salt!;
+        Log.Warning($"Settings file '{path}' has no usable SecretKey; the built-in value is used.");
+        return BUILT_IN_SALT;
+    }
+
+    private static bool IsUsable(string? salt) => salt is { Length: 32 } && salt.All(char.IsAsciiLetterOrDigit);
+
+    private sealed record DigestSettings(string? SecretKey);
 }

@@ -15,8 +15,14 @@ public sealed class CustomWebRequest : ICustomWebRequest
     };
 
     private int _request_try_count;
+    private readonly int _max_body_bytes;
 
-    public static ICustomWebRequest Request() => new CustomWebRequest();
+    private CustomWebRequest(int max_body_bytes) => _max_body_bytes = max_body_bytes;
+
+    public static ICustomWebRequest Request() => new CustomWebRequest(int.MaxValue);
+
+    /// <summary>A request whose answer is the body's first <paramref name="max_body_bytes"/> bytes at most; the rest is never read.</summary>
+    public static ICustomWebRequest Request(int max_body_bytes) => new CustomWebRequest(Math.Max(0, max_body_bytes));
 
     public Task<string> SendGetAsync(int request_timeout, int request_max_try_count, string url, CancellationToken cancellation_token) =>
         SendAsync(request_timeout, request_max_try_count, url, cancellation_token, isPost: false,
@@ -40,7 +46,7 @@ public sealed class CustomWebRequest : ICustomWebRequest
         {
             _request_try_count++;
             if (isPost) LogPost(url, data);
-            var (body, error) = await AttemptAsync(build, request_timeout, token);
+            var (body, error) = await AttemptAsync(build, request_timeout, _max_body_bytes, token);
             if (body is not null) return body;
 
             if (isPost) Log.Error("Error while receiving data from " + url + " trace " + error?.Message);
@@ -50,17 +56,18 @@ public sealed class CustomWebRequest : ICustomWebRequest
         }
     }
 
-    private static async Task<(string? Body, Exception? Error)> AttemptAsync(Func<HttpRequestMessage> build, int request_timeout, CancellationToken token)
+    private static async Task<(string? Body, Exception? Error)> AttemptAsync(Func<HttpRequestMessage> build, int request_timeout,
+        int max_body_bytes, CancellationToken token)
     {
         try
         {
             using var attempt = CancellationTokenSource.CreateLinkedTokenSource(token);
             if (request_timeout > 0) attempt.CancelAfter(TimeSpan.FromSeconds(request_timeout));
             using var request = build();
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, attempt.Token).ConfigureAwait(false);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, attempt.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 return (null, new HttpRequestException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode));
-            return (await response.Content.ReadAsStringAsync(attempt.Token).ConfigureAwait(false), null);
+            return (await ReadBodyAsync(response.Content, max_body_bytes, attempt.Token).ConfigureAwait(false), null);
         }
         catch (OperationCanceledException e) when (!token.IsCancellationRequested)
         {
@@ -72,6 +79,21 @@ public sealed class CustomWebRequest : ICustomWebRequest
         }
     }
 
+    private static async Task<string> ReadBodyAsync(HttpContent content, int max_body_bytes, CancellationToken token)
+    {
+        if (max_body_bytes == int.MaxValue) return await content.ReadAsStringAsync(token).ConfigureAwait(false);
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[Math.Min(max_body_bytes, 64 * 1024)];
+        using var kept = new MemoryStream();
+        while (kept.Length < max_body_bytes)
+        {
+            var read = await stream.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, max_body_bytes - kept.Length)), token).ConfigureAwait(false);
+            if (read == 0) break;
+            kept.Write(buffer, 0, read);
+        }
+        return Encoding.UTF8.GetString(kept.GetBuffer(), 0, (int)kept.Length);
+    }
+
     private static HttpRequestMessage BuildPost(string url, string data, Dictionary<string, string>? header_fields)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, url)
@@ -81,8 +103,12 @@ public sealed class CustomWebRequest : ICustomWebRequest
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         if (header_fields is not null)
             foreach (var (name, value) in header_fields)
-                if (!request.Headers.TryAddWithoutValidation(name, value))
-                    request.Content.Headers.TryAddWithoutValidation(name, value);
+            {
+                if (request.Headers.TryAddWithoutValidation(name, value)) continue;
+                // A content header given by the caller (its own Content-Type) takes the place of ours.
+                request.Content.Headers.Remove(name);
+                request.Content.Headers.TryAddWithoutValidation(name, value);
+            }
         return request;
     }
 

@@ -65,7 +65,7 @@ public sealed partial class GdprService : IGdprService
 
     private async Task AskConsentRegionAsync()
     {
-        var text = await CustomWebRequest.Request()
+        var text = await CustomWebRequest.Request(ConsentRegionAnswer.MAX_ANSWER_BYTES)
             .SendGetAsync(_settings.QueryTimeoutSeconds, _settings.QueryMaxTryCount, EU_QUERY_URL, CancellationToken.None);
         switch (ConsentRegionAnswer.Read(text))
         {

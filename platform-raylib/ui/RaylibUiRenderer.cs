@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tessary.Platform.UI;
 using RL = Raylib_cs.Raylib;
@@ -12,6 +13,9 @@ namespace Tessary.Platform.Raylib.UI;
 /// into the current target (the host's 540 x 960 letterbox target). Sprite textures are uploaded
 /// once and again only when their pixels change; each font face is rasterised once. Raylib batches
 /// consecutive quads of one texture into one draw call.
+/// The renderer holds the game's textures weakly: a texture that is released, or that nothing else
+/// holds any more, gives its GPU copy back at the start of the next draw, on the frame loop that owns
+/// the GL context (never from a finaliser).
 /// </summary>
 public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
 {
@@ -19,7 +23,8 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
     public const int DrawOrder = 100;
 
     private readonly World _world;
-    private readonly Dictionary<GameTexture, UploadedTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<GameTexture, UploadedTexture> _byTexture = new();
+    private readonly List<UploadedTexture> _uploaded = [];
     private readonly Dictionary<FontFace, RaylibFontAtlas?> _atlases = new(ReferenceEqualityComparer.Instance);
     private bool _disposed;
 
@@ -34,9 +39,16 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
     /// <summary>Textures uploaded so far (for tests and the budget benchmark).</summary>
     public int UploadCount { get; private set; }
 
+    /// <summary>Game textures with a copy on the GPU now (font atlases apart).</summary>
+    public int LiveTextureCount => _uploaded.Count;
+
+    /// <summary>Whether the texture has a copy on the GPU now.</summary>
+    public bool Holds(GameTexture texture) => _byTexture.TryGetValue(texture, out _);
+
     public void Draw()
     {
         if (_disposed) return;
+        UnloadDropped();
         var ui = _world.UI;
         ui.Refresh();
         ui.BuildDrawList();
@@ -103,6 +115,7 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
 
     private void DrawSprite(Sprite sprite, Rect source, Rect dest, Color color, float rotation)
     {
+        if (sprite.Texture.IsReleased) return;
         var texture = Upload(sprite.Texture);
         // Textures are uploaded bottom row first; a negative source height draws them upright.
         var src = new Rectangle(source.X, source.Y, source.Width, -source.Height);
@@ -112,14 +125,19 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
 
     private Texture2D Upload(GameTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var uploaded))
+        if (_byTexture.TryGetValue(texture, out var uploaded))
         {
-            if (uploaded.Version == texture.Version && uploaded.Filter == texture.FilterMode) return uploaded.Texture;
             if (uploaded.Version != texture.Version)
-                fixed (Color32* pixels = texture.Pixels) RL.UpdateTexture(uploaded.Texture, pixels);
-            if (uploaded.Filter != texture.FilterMode) SetFilter(uploaded.Texture, texture.FilterMode);
-            _textures[texture] = new UploadedTexture(uploaded.Texture, texture.Version, texture.FilterMode);
-            return uploaded.Texture;
+            {
+                fixed (Color32* pixels = texture.Pixels) RL.UpdateTexture(uploaded.Gpu, pixels);
+                uploaded.Version = texture.Version;
+            }
+            if (uploaded.Filter != texture.FilterMode)
+            {
+                SetFilter(uploaded.Gpu, texture.FilterMode);
+                uploaded.Filter = texture.FilterMode;
+            }
+            return uploaded.Gpu;
         }
         Texture2D gpu;
         fixed (Color32* pixels = texture.Pixels)
@@ -136,9 +154,26 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
         }
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         SetFilter(gpu, texture.FilterMode);
-        _textures[texture] = new UploadedTexture(gpu, texture.Version, texture.FilterMode);
+        uploaded = new UploadedTexture(texture, gpu, texture.Version, texture.FilterMode);
+        _byTexture.Add(texture, uploaded);
+        _uploaded.Add(uploaded);
         UploadCount++;
         return gpu;
+    }
+
+    // Gives back the GPU copies of textures released or collected since the last draw.
+    private void UnloadDropped()
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var uploaded = _uploaded[i];
+            var alive = uploaded.Source.TryGetTarget(out var texture);
+            if (alive && !texture!.IsReleased) continue;
+            RL.UnloadTexture(uploaded.Gpu);
+            if (alive) _byTexture.Remove(texture!);
+            _uploaded[i] = _uploaded[^1];
+            _uploaded.RemoveAt(_uploaded.Count - 1);
+        }
     }
 
     private static void SetFilter(Texture2D gpu, GameFilter mode) =>
@@ -162,12 +197,19 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var t in _textures.Values) RL.UnloadTexture(t.Texture);
-        _textures.Clear();
+        foreach (var t in _uploaded) RL.UnloadTexture(t.Gpu);
+        _uploaded.Clear();
+        _byTexture.Clear();
         foreach (var a in _atlases.Values) a?.Dispose();
         _atlases.Clear();
         _world.UI.DrawingEnabled = false;
     }
 
-    private readonly record struct UploadedTexture(Texture2D Texture, int Version, GameFilter Filter);
+    private sealed class UploadedTexture(GameTexture source, Texture2D gpu, int version, GameFilter filter)
+    {
+        public WeakReference<GameTexture> Source { get; } = new(source);
+        public Texture2D Gpu { get; } = gpu;
+        public int Version { get; set; } = version;
+        public GameFilter Filter { get; set; } = filter;
+    }
 }

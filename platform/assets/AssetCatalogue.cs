@@ -51,14 +51,25 @@ public sealed class AssetCatalogue
         Register(key, () => ReadFile(Path.Combine(ContentRoot, contentPath), key));
     }
 
-    /// <summary>How many loaded assets were handed back; assets stay loaded for the life of the game.</summary>
-    public int ReleaseCount { get; private set; }
-
-    /// <summary>Hands one loaded asset back to the catalogue.</summary>
+    /// <summary>
+    /// Hands an asset back: a texture (or a sprite's texture) frees its pixels, and the renderers give
+    /// back its GPU copy on their next frame. Whoever releases it must hold the only use of it.
+    /// Other assets stay loaded for the life of the game.
+    /// </summary>
     public void Release(object asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
-        ReleaseCount++;
+        var texture = asset switch
+        {
+            Rendering.Texture2D t => t,
+            UI.Sprite s => s.Texture,
+            _ => null,
+        };
+        if (texture is null) return;
+        texture.Release();
+        // A texture the catalogue handed out is built again by the next load rather than handed out empty.
+        foreach (var (key, loaded) in _loaded)
+            if (ReferenceEquals(loaded, texture)) { _loaded.Remove(key); break; }
     }
 
     /// <summary>Loads at once (the frame waits); the same object every time.</summary>

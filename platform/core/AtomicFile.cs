@@ -1,8 +1,15 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
 namespace Tessary.Platform;
 
 /// <summary>Writes files whole: a temporary file in the same folder, flushed, then renamed over the old one.</summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
+    // ".<file name>.<process id>.<32 hex digits>.tmp": the writer's process id tells a live write from a dead one.
+    [GeneratedRegex(@"^\..+\.(?<pid>\d+)\.[0-9a-f]+\.tmp$")]
+    private static partial Regex TemporaryName();
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -41,6 +48,50 @@ public static class AtomicFile
         {
             Log.Error($"Could not move damaged file '{path}' aside: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>True when the file name is one of the temporary files this class writes.</summary>
+    public static bool IsTemporaryFile(string fileName) => TemporaryName().IsMatch(fileName);
+
+    /// <summary>
+    /// Deletes the temporary files that a write cut short left in the folder (the writer was killed before
+    /// its rename). A file whose writer is still running is left alone; a process id reused by a later
+    /// process does not keep an older file.
+    /// </summary>
+    public static void SweepStaleTemporaries(string folder)
+    {
+        string[] files;
+        try { files = Directory.GetFiles(folder, ".*.tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var file in files)
+        {
+            var match = TemporaryName().Match(Path.GetFileName(file));
+            if (!match.Success || !int.TryParse(match.Groups["pid"].Value, out var pid)) continue;
+            try
+            {
+                if (WriterIsRunning(pid, File.GetLastWriteTimeUtc(file))) continue;
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The leftover temporary file '{file}' could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    private static bool WriterIsRunning(int pid, DateTime writtenUtc)
+    {
+        Process process;
+        try { process = Process.GetProcessById(pid); }
+        catch (ArgumentException) { return false; } // no such process
+        using (process)
+        {
+            try { return process.StartTime.ToUniversalTime() <= writtenUtc; }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+            {
+                return !process.HasExited; // cannot tell its age: keep the file while the process lives
+            }
         }
     }
 

@@ -13,9 +13,12 @@ public static class ContentFolder
     /// Reads a settings file of "content/config" as <typeparamref name="T"/>. A missing or malformed file
     /// logs a warning and answers <paramref name="fallback"/> (the values the build ships with).
     /// </summary>
-    public static T ReadConfig<T>(string fileName, T fallback) where T : class
+    public static T ReadConfig<T>(string fileName, T fallback) where T : class =>
+        ReadConfigFile(PathOf(Path.Combine("config", fileName)), fallback);
+
+    /// <summary>As <see cref="ReadConfig{T}"/>, for the settings file at <paramref name="path"/>.</summary>
+    public static T ReadConfigFile<T>(string path, T fallback) where T : class
     {
-        var path = PathOf(Path.Combine("config", fileName));
         try
         {
             if (!File.Exists(path))

@@ -1,6 +1,6 @@
 namespace Tessary.Platform;
 
-/// <summary>The game's persistent data folder. It belongs to the game alone.</summary>
+/// <summary>The game's persistent data folder. Other files may live there too; the game touches only its own.</summary>
 public sealed class DataFolder
 {
     public const string OverrideVariable = "TESSARY_DATA_DIR";
@@ -8,12 +8,31 @@ public sealed class DataFolder
     public DataFolder(string root)
     {
         Root = Path.GetFullPath(root);
-        Directory.CreateDirectory(Root);
+        try
+        {
+            Directory.CreateDirectory(Root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still starts: it plays from its defaults, and each owner says it cannot save.
+            Log.Error($"The data folder '{Root}' cannot be created ({e.Message}); nothing can be saved in this session.");
+        }
     }
 
     public string Root { get; }
 
     public string PathOf(string relative) => Path.Combine(Root, relative);
+
+    /// <summary>Removes what writes cut short left behind, in the folder and its direct subfolders.</summary>
+    public void SweepStaleTemporaries()
+    {
+        if (!Directory.Exists(Root)) return;
+        AtomicFile.SweepStaleTemporaries(Root);
+        string[] folders;
+        try { folders = Directory.GetDirectories(Root); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var folder in folders) AtomicFile.SweepStaleTemporaries(folder);
+    }
 
     /// <summary>TESSARY_DATA_DIR if set, else the user's local application data folder.</summary>
     public static DataFolder Default()

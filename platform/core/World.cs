@@ -16,6 +16,7 @@ public sealed partial class World : IDisposable
     {
         Time = new GameTime(clock);
         Data = data;
+        data.SweepStaleTemporaries();
         Lifecycle = new Lifecycle(this);
         RoutineScheduler = new RoutineScheduler(this);
         Scenes = new SceneManager(this);

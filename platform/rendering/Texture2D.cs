@@ -15,7 +15,7 @@ public enum FilterMode
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] _pixels;
+    private Color32[] _pixels;
 
     public Texture2D(int width, int height, string name = "Texture")
     {
@@ -34,8 +34,23 @@ public sealed class Texture2D
     /// <summary>Bumped by <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Row-major pixels, bottom row first.</summary>
+    /// <summary>Row-major pixels, bottom row first; empty once released.</summary>
     public Color32[] Pixels => _pixels;
+
+    /// <summary>Whether <see cref="Release"/> has freed the pixels.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Frees the pixels for good; renderers give back their GPU copy on their next frame and draw the
+    /// texture no more. Releasing twice is harmless.
+    /// </summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        _pixels = [];
+        Version++;
+    }
 
     /// <summary>Decodes PNG or JPEG bytes; throws <see cref="InvalidDataException"/> when they are neither.</summary>
     public static Texture2D Decode(byte[] bytes, string name = "Texture")
@@ -69,6 +84,7 @@ public sealed class Texture2D
 
     private int Index(int x, int y)
     {
+        if (IsReleased) throw new InvalidOperationException($"The texture '{Name}' was released; its pixels are gone.");
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width}x{Height} texture '{Name}'.");
         return y * Width + x;

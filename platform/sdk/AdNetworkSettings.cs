@@ -37,4 +37,18 @@ public sealed class AdNetworkSettings
 
     /// <summary>Seed of the fill and failure draws; absent: a different sequence each run.</summary>
     [JsonProperty("random_seed")] public int? RandomSeed { get; set; }
+
+    /// <summary>Replaces each number outside its sane range by its default, with a warning.</summary>
+    internal void CheckRanges(string section)
+    {
+        var defaults = new AdNetworkSettings();
+        InitDelaySeconds = SettingRange.Seconds($"{section}.init_delay_seconds", InitDelaySeconds, defaults.InitDelaySeconds);
+        LoadLatencySeconds = SettingRange.Seconds($"{section}.load_latency_seconds", LoadLatencySeconds, defaults.LoadLatencySeconds);
+        FillRate = SettingRange.Share($"{section}.fill_rate", FillRate, defaults.FillRate);
+        DisplayFailureRate = SettingRange.Share($"{section}.display_failure_rate", DisplayFailureRate, defaults.DisplayFailureRate);
+        RewardedCountdownSeconds = SettingRange.Seconds($"{section}.rewarded_countdown_seconds", RewardedCountdownSeconds, defaults.RewardedCountdownSeconds);
+        // Any negative number means "wait for the close button".
+        CloseAfterSeconds = SettingRange.Check($"{section}.close_after_seconds", CloseAfterSeconds, defaults.CloseAfterSeconds, double.MinValue, SettingRange.MaxSeconds);
+        RevenuePerImpression = SettingRange.Check($"{section}.revenue_per_impression", RevenuePerImpression, defaults.RevenuePerImpression, 0, 100);
+    }
 }

@@ -16,7 +16,11 @@ public sealed class AnalyticsApp(MainThreadQueue mainThread, AnalyticsAppSetting
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var answer = new TaskCompletionSource<DependencyStatus>();
-        mainThread.Post(() => answer.SetResult(settings.DependencyStatus));
+        mainThread.Post(() =>
+        {
+            if (settings.DependencyCheckFails) answer.SetException(new InvalidOperationException("the dependency check is set to fail"));
+            else answer.SetResult(settings.DependencyStatus);
+        });
         return answer.Task;
     }
 

@@ -10,4 +10,8 @@ public sealed class AttributionSettings
 
     /// <summary>The conversion data always fails, as it does without a network.</summary>
     [JsonProperty("force_failure")] public bool ForceFailure { get; set; }
+
+    /// <summary>Replaces each number outside its sane range by its default, with a warning.</summary>
+    internal void CheckRanges(string section) =>
+        DelaySeconds = SettingRange.Seconds($"{section}.delay_seconds", DelaySeconds, new AttributionSettings().DelaySeconds);
 }

@@ -18,4 +18,12 @@ public sealed class HostedRemoteConfigSettings
 
     /// <summary>Every fetch fails, whatever is set above.</summary>
     [JsonProperty("force_failure")] public bool ForceFailure { get; set; }
+
+    /// <summary>Replaces each number outside its sane range by its default, with a warning.</summary>
+    internal void CheckRanges(string section)
+    {
+        var defaults = new HostedRemoteConfigSettings();
+        DelaySeconds = SettingRange.Seconds($"{section}.delay_seconds", DelaySeconds, defaults.DelaySeconds);
+        TimeoutSeconds = SettingRange.Check($"{section}.timeout_seconds", TimeoutSeconds, defaults.TimeoutSeconds, 0.1, SettingRange.MaxSeconds);
+    }
 }

@@ -36,20 +36,43 @@ public sealed class SdkSettings
     {
         var root = contentRoot ?? DefaultContentRoot();
         var path = Path.Combine(root, RelativePath);
-        var settings = new SdkSettings { ContentRoot = root };
-        if (!File.Exists(path)) return settings;
+        if (!File.Exists(path)) return new SdkSettings { ContentRoot = root };
+        SdkSettings settings;
         try
         {
             var raw = JObject.Parse(File.ReadAllText(path));
+            settings = new SdkSettings { ContentRoot = root };
             JsonConvert.PopulateObject(raw.ToString(), settings);
             settings.Raw = raw;
             settings.ContentRoot = root;
         }
         catch (Exception e)
         {
+            // Values read before the error must not apply: the file is used whole or not at all.
             Log.Error($"The stand-in settings '{path}' could not be read ({e.Message}); the defaults are used.");
+            return new SdkSettings { ContentRoot = root };
         }
+        settings.CheckRanges();
         return settings;
+    }
+
+    private void CheckRanges()
+    {
+        (RemoteConfig = Section(RemoteConfig, "remote_config")).CheckRanges("remote_config");
+        (Ads = Section(Ads, "ads")).CheckRanges("ads");
+        Ads.NetworkName ??= new AdNetworkSettings().NetworkName;
+        (Attribution = Section(Attribution, "attribution")).CheckRanges("attribution");
+        Network = Section(Network, "network");
+        Social = Section(Social, "social");
+        AnalyticsApp = Section(AnalyticsApp, "analytics_app");
+    }
+
+    // A section written as null reads as its defaults, so no stand-in meets a missing section.
+    private static T Section<T>(T? section, string name) where T : class, new()
+    {
+        if (section is not null) return section;
+        Log.Warning($"The stand-in settings section \"{name}\" is null; its defaults are used.");
+        return new T();
     }
 
     /// <summary>A path from the settings: absolute as written, relative ones from the content folder.</summary>

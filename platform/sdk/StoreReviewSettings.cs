@@ -21,7 +21,9 @@ public sealed class StoreReviewSettings
         if (settings.Raw[Section] is not { } section) return new StoreReviewSettings();
         try
         {
-            return section.ToObject<StoreReviewSettings>() ?? new StoreReviewSettings();
+            var read = section.ToObject<StoreReviewSettings>() ?? new StoreReviewSettings();
+            read.DelaySeconds = (float)SettingRange.Seconds($"{Section}.delay_seconds", read.DelaySeconds, new StoreReviewSettings().DelaySeconds);
+            return read;
         }
         catch (Exception e)
         {

@@ -21,6 +21,8 @@ public sealed class SettingsStore
     private long _savedVersion;
     private long _attemptedVersion;
     private int _clearCount;
+    private bool _writesHeld;
+    private bool _writeFailureLogged;
 
     public SettingsStore(string path)
     {
@@ -120,13 +122,18 @@ public sealed class SettingsStore
     {
         var version = _version;
         _attemptedVersion = version;
+        if (_writesHeld) return;
         try
         {
             AtomicFile.WriteAllText(Path, Serialize());
             _savedVersion = version;
+            _writeFailureLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Said once: a full or read-only disk would otherwise repeat it on every change.
+            if (_writeFailureLogged) return;
+            _writeFailureLogged = true;
             Log.Error($"Settings could not be saved to '{Path}': {e.Message}");
         }
     }
@@ -150,11 +157,25 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        RemoveLeftoverTemporaryFiles();
+        // A write cut short (the game killed mid-flush) leaves only its temporary file; the real file is whole.
+        AtomicFile.SweepStaleTemporaries(System.IO.Path.GetDirectoryName(Path)!);
         if (!File.Exists(Path)) return;
+        string text;
         try
         {
-            var root = JObject.Parse(File.ReadAllText(Path));
+            text = File.ReadAllText(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damage: the file may be whole but not ours to read. It stays exactly as it is, and this
+            // session never writes over it.
+            _writesHeld = true;
+            Log.Error($"Settings file '{Path}' cannot be read ({e.Message}); it is left as it is, the settings start empty and are not saved in this session.");
+            return;
+        }
+        try
+        {
+            var root = JObject.Parse(text);
             foreach (var (key, token) in Section(root, "ints"))
                 _entries[key] = token.Type == JTokenType.Integer ? token.Value<int>() : throw Bad(key);
             foreach (var (key, token) in Section(root, "floats"))
@@ -167,7 +188,7 @@ public sealed class SettingsStore
             foreach (var (key, token) in Section(root, "texts"))
                 _entries[key] = token.Type == JTokenType.String ? token.Value<string>()! : throw Bad(key);
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidCastException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidCastException)
         {
             _entries.Clear();
             var aside = AtomicFile.MoveAside(Path);
@@ -183,17 +204,4 @@ public sealed class SettingsStore
     };
 
     private static FormatException Bad(string key) => new($"the entry \"{key}\" has the wrong kind of value");
-
-    // A write cut short (the game killed mid-flush) leaves only its temporary file; the real file is whole.
-    private void RemoveLeftoverTemporaryFiles()
-    {
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        if (!Directory.Exists(folder)) return;
-        foreach (var temp in Directory.EnumerateFiles(folder, $".{System.IO.Path.GetFileName(Path)}.*.tmp"))
-        {
-            try { File.Delete(temp); }
-            catch (IOException) { /* another run may still hold it; harmless */ }
-            catch (UnauthorizedAccessException) { }
-        }
-    }
 }

@@ -6,6 +6,7 @@ using Tessary.Core;
 using Tessary.Core.DataServices;
 using Tessary.Core.GameServices;
 using Tessary.levels;
+using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.services.androidBackButtonHandler;
 using Tessary.signals;
@@ -23,6 +24,8 @@ public sealed class GameplayState : AppCoreStateBase
     private readonly LevelLoader _levelLoader;
     private readonly IGameAdsService _ads;
     private readonly AndroidBackButtonHandler? _backButtonHandler;
+    private bool _entered;
+    private bool _won;
 
     public GameplayState(AppCore context, SignalBus signalBus, IUserProgressService user, IUiService uiService,
         IDataProvider dataProvider, LevelLoader levelLoader, IGameAdsService ads,
@@ -41,31 +44,54 @@ public sealed class GameplayState : AppCoreStateBase
     public override void OnEnter()
     {
         base.OnEnter();
-        _user.IncrementGameplayStateVisited();
         var index = _user.ActualLevelIndex;
+        // Random levels before the roulette has picked one: there is no level to play, and the list
+        // would answer its last level for the attempt while the loader took level 0.
+        if (index < 0)
+        {
+            Log.Error("Gameplay was entered before a level was picked; back to the lobby.");
+            Context.GoToMainMenu();
+            return;
+        }
+        _user.IncrementGameplayStateVisited();
         _user.IncrementAttempts(_levelSequence.GetLevel(index).LevelId);
-        if (!_levelLoader.HasLoadedLevel) _levelLoader.LoadLevel(index);
+        // The loader has logged why; an empty board that every Play retries is no way to play.
+        if (!_levelLoader.HasLoadedLevel && !_levelLoader.LoadLevel(index))
+        {
+            Log.Error($"Level index {index} could not be loaded; back to the lobby.");
+            Context.GoToMainMenu();
+            return;
+        }
+        _entered = true;
         _uiService.ShowScreen<GameplayUi>(true);
         _signalBus.Subscribe<GameplaySignal.LivesGranted>(OnLivesGranted);
         _signalBus.Subscribe<GameplaySignal.NoLivesLeft>(OnNoLivesLeft);
+        _signalBus.Subscribe<GameplaySignal.GameWon>(OnGameWon);
         _backButtonHandler?.Track(OnBack);
         _ads.ShowBanner();
     }
 
     public override void OnExit()
     {
+        // A state that sent the app back to the lobby from its entry has set nothing up.
+        if (!_entered) return;
         _uiService.HideAllScreens(false);
         _signalBus.Unsubscribe<GameplaySignal.LivesGranted>(OnLivesGranted);
         _signalBus.Unsubscribe<GameplaySignal.NoLivesLeft>(OnNoLivesLeft);
+        _signalBus.Unsubscribe<GameplaySignal.GameWon>(OnGameWon);
         _backButtonHandler?.StopTracking();
         _ads.HideBanner();
     }
 
     private void OnBack()
     {
+        // The won level is on its way to the win screen; a pause opened now would only stand in its way.
+        if (_won) return;
         if (_uiService.IsScreenShown<PauseDialog>()) AppMinimizer.Minimize();
-        else _uiService.ShowScreen<PauseDialog>(true);
+        else PauseDialog.Open(_uiService, _signalBus);
     }
+
+    private void OnGameWon() => _won = true;
 
     private void OnLivesGranted() => _user.IncrementRevives();
 

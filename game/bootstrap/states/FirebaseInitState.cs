@@ -5,7 +5,7 @@ namespace Tessary.Bootstrap.States;
 
 /// <summary>
 /// Sets up the analytics backend once its dependencies are checked: errors only in its own log, crash
-/// reports on, and the push token kept in the settings. A failing set-up is logged and the chain goes on.
+/// reports on, and the push token kept in the settings. A failing check or set-up is logged and the chain goes on.
 /// </summary>
 public sealed class FirebaseInitState(IPreloader preloader) : BaseLoadingTransitionState
 {
@@ -20,14 +20,14 @@ public sealed class FirebaseInitState(IPreloader preloader) : BaseLoadingTransit
     private static async Task InitFirebase()
     {
         var app = World.Current.Sdk.AnalyticsApp;
-        var status = await app.CheckAndFixDependenciesAsync();
-        if (status != DependencyStatus.Available)
-        {
-            Log.Warning(string.Format("Could not resolve all Firebase dependencies: {0}", status));
-            return;
-        }
         try
         {
+            var status = await app.CheckAndFixDependenciesAsync();
+            if (status != DependencyStatus.Available)
+            {
+                Log.Warning(string.Format("Could not resolve all Firebase dependencies: {0}", status));
+                return;
+            }
             app.LogLevel = "Error";
             app.CrashCollectionEnabled = true;
             app.TokenReceived += OnDeviceTokenReceived;

@@ -11,10 +11,18 @@ public sealed class UpdatePopupState(IPreloader preloader, IDataProvider dataPro
     public override async Task Thru(CancellationToken cancellationToken)
     {
         var settings = dataProvider.GetData<UpdatePopupSettings>();
-        if (settings is not null) commonPopupMediator.InitUpdatePopupData(settings);
-        var closed = false;
-        closed = !commonPopupMediator.TryShowUpdatePopup(() => closed = true);
-        await World.Current.WaitUntil(() => closed, cancellationToken);
+        if (settings is null)
+        {
+            Log.Warning("The update prompt has no settings; the update step is skipped.");
+        }
+        else
+        {
+            commonPopupMediator.InitUpdatePopupData(settings);
+            var closed = false;
+            // A prompt that cannot open closes inside the call; that close must stand.
+            if (!commonPopupMediator.TryShowUpdatePopup(() => closed = true)) closed = true;
+            await World.Current.WaitUntil(() => closed, cancellationToken);
+        }
         _isLoadComplete = true;
         await base.Thru(cancellationToken);
         preloader.UpdateProgress();

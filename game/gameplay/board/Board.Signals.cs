@@ -95,7 +95,7 @@ public sealed partial class Board
         EndSlide();
         SublevelIndex++;
         var start = Transform.Position;
-        _eventSystemHandler.DisableInput();
+        _eventSystemHandler.DisableInput(this);
         _slide = World.Tweens.Sequence()
             .AppendCallback(() => _audioService.PlaySfx(sublevelCompleteSfx))
             .Append(Transform.LocalMoveXTo(start.X - SlideDistance, SlideHalfDuration).SetEase(Ease.InBack))
@@ -108,7 +108,7 @@ public sealed partial class Board
             .AppendCallback(() =>
             {
                 _slide = null;
-                _eventSystemHandler.EnableInput();
+                _eventSystemHandler.EnableInput(this);
             })
             .SetLink(GameObject);
         _slideHome = start;
@@ -121,6 +121,6 @@ public sealed partial class Board
         _slide.Kill();
         _slide = null;
         Transform.Position = _slideHome;
-        _eventSystemHandler.EnableInput();
+        _eventSystemHandler.EnableInput(this);
     }
 }

@@ -8,22 +8,30 @@ namespace Tessary.gameplay;
 public sealed partial class Shape
 {
     /// <summary>
-    /// The targets on which this shape counts as correct: its own and those of alike shapes (same
-    /// block layout in markup order, same colours), all of the sublevel on the board, whose cells are
-    /// neither completed nor reserved by a landing in progress.
+    /// The targets on which this shape counts as correct, its own first: its own and those of alike
+    /// shapes (same block layout in markup order, same colours) of the sublevel on the board that are
+    /// still to be placed, whose cells are neither completed nor reserved by a landing in progress.
     /// </summary>
     public IEnumerable<IReadOnlyList<Vector3Int>> GetPossibleValidLandingCoords() =>
         PossibleLandingOwners().Select(owner => owner.MarkupCoords);
 
+    // A placed shape's target is never offered: it cannot move to another target, so trading with it
+    // would leave its sublevel with a shape that has no free cells.
     private IEnumerable<Shape> PossibleLandingOwners()
     {
         var sublevel = _board.SublevelIndex;
+        if (IsOpenTarget(this, sublevel)) yield return this;
         foreach (var candidate in _roster.Shapes)
-        {
-            if (candidate.SublevelIndex != sublevel || !IsAlike(candidate)) continue;
-            if (_board.IsFreeTarget(candidate._markupCoords)) yield return candidate;
-        }
+            if (candidate != this && IsAlike(candidate) && IsOpenTarget(candidate, sublevel)) yield return candidate;
     }
+
+    private bool IsOpenTarget(Shape owner, int sublevel) =>
+        owner.SublevelIndex == sublevel && !owner.IsPlacedCorrectly && _board.IsFreeTarget(owner._markupCoords);
+
+    // The first owner whose target is exactly these cells; the booster's target and a player's drop are
+    // matched the same way, so both trade with that owner.
+    private Shape? LandingOwnerOf(IReadOnlySet<Vector3Int> cells) =>
+        PossibleLandingOwners().FirstOrDefault(owner => cells.SetEquals(owner._markupCoords));
 
     /// <summary>Same number of cells, the same block offsets in markup order, and the same colour on every block.</summary>
     public bool IsAlike(Shape other)
@@ -51,18 +59,12 @@ public sealed partial class Shape
         _occupiedCoords.UnionWith(cells);
         var landingPoint = LandingPoint(cells);
 
-        var isCorrect = byBooster;
-        if (!byBooster)
-        {
-            foreach (var owner in PossibleLandingOwners())
-            {
-                if (!_occupiedCoords.SetEquals(owner._markupCoords)) continue;
-                isCorrect = true;
-                if (owner != this) TakeTargetOf(owner);
-                break;
-            }
-        }
+        var owner = LandingOwnerOf(_occupiedCoords);
+        if (byBooster && owner is null) Log.Warning($"The booster placed {GameObject.Name} on cells that are no open target of it.");
+        var isCorrect = byBooster || owner is not null;
+        if (owner is not null && owner != this) TakeTargetOf(owner);
         IsLandingCorrectly = isCorrect;
+        IsPlacedCorrectly = isCorrect;
 
         _signalBus.Fire(new GameplaySignal.ShapePlaced(this, byBooster, isCorrect));
 
@@ -74,7 +76,7 @@ public sealed partial class Shape
 
     /// <summary>
     /// Alike shapes are interchangeable: this shape takes over the other's target and sublevel, and the
-    /// other takes this one's, so both pictures can still be completed.
+    /// other, still to be placed, takes this one's, so both pictures can still be completed.
     /// </summary>
     private void TakeTargetOf(Shape owner)
     {

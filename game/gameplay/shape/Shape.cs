@@ -63,6 +63,9 @@ public sealed partial class Shape : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>A correct landing has been announced; its cells are reserved until it ends.</summary>
     public bool IsLandingCorrectly { get; private set; }
 
+    /// <summary>A correct placement has been announced: the shape keeps its cells for good.</summary>
+    public bool IsPlacedCorrectly { get; private set; }
+
     public Vector3 BoardScale => new(_levelInfo.BoardScaleFactor);
     public IReadOnlyList<Coords> BlockCoords => _blockCoords;
     public IReadOnlySet<Vector3Int> OccupiedCoords => _occupiedCoords;

@@ -56,6 +56,7 @@ public sealed partial class Roster : Component
         _signalBus.Subscribe<GameplaySignal.LevelUnloaded>(OnLevelUnloaded);
         _signalBus.Subscribe<GameplaySignal.ShapePlacedSuccessfully>(OnShapePlacedSuccessfully);
         _signalBus.Subscribe<GameplaySignal.SublevelComplete>(OnSublevelComplete);
+        _signalBus.Subscribe<GameplaySignal.GamePaused>(OnGamePaused);
     }
 
     protected override void OnDestroy()
@@ -64,6 +65,8 @@ public sealed partial class Roster : Component
         _signalBus.TryUnsubscribe<GameplaySignal.LevelUnloaded>(OnLevelUnloaded);
         _signalBus.TryUnsubscribe<GameplaySignal.ShapePlacedSuccessfully>(OnShapePlacedSuccessfully);
         _signalBus.TryUnsubscribe<GameplaySignal.SublevelComplete>(OnSublevelComplete);
+        _signalBus.TryUnsubscribe<GameplaySignal.GamePaused>(OnGamePaused);
+        StopWin();
     }
 
     /// <summary>A shape of the sublevel on the board that is neither placed nor landing correctly, or null.</summary>
@@ -95,6 +98,7 @@ public sealed partial class Roster : Component
     // Ends a creation still running and lets go of a held shape before its level goes away.
     private void DestroyShapes()
     {
+        StopWin();
         StopCoroutine(_creation);
         _creation = null;
         foreach (var shape in _shapes)
@@ -140,7 +144,7 @@ public sealed partial class Roster : Component
         _successfullyPlacedShapes.Add(shape);
         if (_successfullyPlacedShapes.Count == _levelShapeCount)
         {
-            StartCoroutine(WinLevel(WinPause));
+            StartWin();
             return;
         }
         if (!_shapeSetBySublevelIndex.TryGetValue(shape.SublevelIndex, out var set)) return;
@@ -159,6 +163,12 @@ public sealed partial class Roster : Component
     {
         if (_shapeSetBySublevelIndex.TryGetValue(takerWas, out var takerSet) && takerSet.Remove(taker)) takerSet.Add(owner);
         if (_shapeSetBySublevelIndex.TryGetValue(ownerWas, out var ownerSet) && ownerSet.Remove(owner)) ownerSet.Add(taker);
+    }
+
+    private void OnGamePaused()
+    {
+        foreach (var shape in _shapes)
+            if (!shape.IsDestroyed && shape.IsPickedUp) shape.ForcePutToTray();
     }
 
     // Shapes left wrongly on the old picture would cover cells of the new one that they never touched.

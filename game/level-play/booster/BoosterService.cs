@@ -27,7 +27,6 @@ public sealed class BoosterService : IDisposable
     private readonly IEventSystemHandler _eventSystemHandler;
     private Sequence? _boosterSequence;
     private Vector3Int[] _targetCoords = [];
-    private bool _inputHeld;
 
     public BoosterService(SignalBus signalBus, Board board, Roster roster, IUserProgressService user, IEventSystemHandler eventSystemHandler)
     {
@@ -59,7 +58,6 @@ public sealed class BoosterService : IDisposable
             return;
         }
 
-        _user.UseBooster();
         var p = _board.BoosterPoint.Position;
         _targetCoords = [.. target];
         HoldInput();
@@ -120,23 +118,16 @@ public sealed class BoosterService : IDisposable
     {
         if (IsGone(shape)) return;
         shape.Place(true, _targetCoords);
+        // Spent only once its shape is placed: a run cut short costs the player nothing.
+        _user.UseBooster();
     }
 
     private static bool IsGone(Shape shape) => shape.IsDestroyed || shape.GameObject.IsDestroyed;
 
-    private void HoldInput()
-    {
-        _eventSystemHandler.DisableInput();
-        _inputHeld = true;
-    }
+    private void HoldInput() => _eventSystemHandler.DisableInput(this);
 
     // A run that is cut short (its level unloaded, the tray gone) must not leave the game without input.
-    private void ReleaseInput()
-    {
-        if (!_inputHeld) return;
-        _inputHeld = false;
-        _eventSystemHandler.EnableInput();
-    }
+    private void ReleaseInput() => _eventSystemHandler.EnableInput(this);
 
     private void EndRun() => _boosterSequence?.Kill();
 

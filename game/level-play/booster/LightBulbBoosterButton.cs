@@ -37,6 +37,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private GameTimer _secondFillRateTimer = null!;
     private bool _checkingConnection;
     private bool _disposed;
+    private bool _showsWait;
 
     /// <summary>The connectivity probe run before a rewarded advert is offered; tests replace it.</summary>
     public Func<Task<bool>> ConnectionCheck { get; set; } = Probe.CheckConnectionAsync;
@@ -67,6 +68,22 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     protected override void Awake() => Button.OnClick.AddListener(OnClick);
 
     protected override void Start() => SetAsDefault();
+
+    // The advert becomes ready on the ad network's own thread, at any moment: also between a check and
+    // the start of a wait, whose first tick runs before its start and can end it before it has drawn
+    // itself. So the frame loop settles the button from the readiness of now, whatever came first.
+    protected override void Update()
+    {
+        var waiting = _fillRateTimer.IsRunning || _secondFillRateTimer.IsRunning;
+        if (!waiting)
+        {
+            if (_showsWait) SetAsDefault();
+            return;
+        }
+        if (!RewardedReady) return;
+        if (_fillRateTimer.IsRunning) _fillRateTimer.Stop(true);
+        else _secondFillRateTimer.Stop(true);
+    }
 
     public void OnClick()
     {
@@ -103,17 +120,19 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
             _fillRateTimer.Start(FillRateWait);
             return;
         }
-        _eventSystemHandler.DisableInput();
+        _eventSystemHandler.DisableInput(this);
         _ads.ShowRewardedVideo(
-            onClosed: _eventSystemHandler.EnableInput,
+            onClosed: ReleaseInput,
             onReceivedReward: () =>
             {
                 _user.AddBooster();
-                _eventSystemHandler.EnableInput();
+                ReleaseInput();
             },
-            onError: _eventSystemHandler.EnableInput,
+            onError: ReleaseInput,
             placement: RewardedPlacement);
     }
+
+    private void ReleaseInput() => _eventSystemHandler.EnableInput(this);
 
     private void ShowConnectionLost()
     {
@@ -124,6 +143,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     public void SetAsDefault()
     {
         var count = _user.BoostersCount;
+        _showsWait = false;
         Button.Interactable = true;
         counterText.Text = count.ToString(CultureInfo.InvariantCulture);
         counterText.GameObject.SetActive(count > 0);
@@ -134,6 +154,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
 
     public void SetAsNoRewarded()
     {
+        _showsWait = true;
         Button.Interactable = false;
         counterText.GameObject.SetActive(false);
         counter.SetActive(false);
@@ -143,6 +164,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
 
     public void SetAsZero()
     {
+        _showsWait = true;
         Button.Interactable = false;
         counterText.Text = "0";
         counterText.GameObject.SetActive(true);

@@ -85,12 +85,7 @@ public sealed class RateUsService : IRateUsService
 
     public void ShowNativePopup() => _handler?.ShowNativeRateUs(OnReviewFailed);
 
-    // The player agreed to rate, but the store never took the review: they are not counted as having rated.
-    private void OnReviewFailed(ReviewErrorCode error)
-    {
-        if (Store.GetInt(RATE_US_RATED) == 0) return;
-        Log.Warning($"The store review did not run ({error}); the player may be asked to rate again later.");
-        Store.SetInt(RATE_US_RATED, 0);
-        Store.Save();
-    }
+    // The player already said yes; a store that could not take the review is no reason to ask them again.
+    private static void OnReviewFailed(ReviewErrorCode error) =>
+        Log.Warning($"The store review did not run ({error}); the player stays counted as having agreed to rate.");
 }

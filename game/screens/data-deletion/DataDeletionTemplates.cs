@@ -1,18 +1,30 @@
 using System.Numerics;
 using com.orvane.modules.ui.screen;
 using Tessary.Platform;
+using Tessary.Platform.UI;
 
 namespace Tessary.screens.dialogs;
 
 /// <summary>The three dialogs of data deletion: the question, the confirmation and the farewell.</summary>
 public static class DataDeletionTemplates
 {
-    public static GameObject BuildQuestion() => Build<DeleteMyDataDialog>("DeleteMyDataDialog", "Delete my data",
-        "Do you want to delete your progress, your boosters and your settings from this device?", "Delete", "Keep my data");
+    private const float UpperRow = 150;
+    private const float LowerRow = 40;
 
-    public static GameObject BuildConfirmation() => Build<DeleteMyDataConfirmationDialog>("DeleteMyDataConfirmationDialog", "Are you sure?",
-        "Everything the game has saved will be deleted and you will start again from the first level. This cannot be undone.",
-        "Yes, delete", "Cancel");
+    public static GameObject BuildQuestion() => Build<DeleteMyDataDialog>("DeleteMyDataDialog", "Delete my data",
+        "Do you want to delete your progress, your boosters and your settings from this device?", "Delete", UpperRow, "Keep my data", LowerRow);
+
+    // The confirmation swaps the rows: a second tap where "Delete" was lands on "Cancel", never on "Yes, delete".
+    // A clear shield over it takes every tap until it has appeared.
+    public static GameObject BuildConfirmation()
+    {
+        var root = Build<DeleteMyDataConfirmationDialog>("DeleteMyDataConfirmationDialog", "Are you sure?",
+            "Everything the game has saved will be deleted and you will start again from the first level. This cannot be undone.",
+            "Yes, delete", LowerRow, "Cancel", UpperRow);
+        root.GetComponent<DeleteMyDataConfirmationDialog>()!.inputShield =
+            ScreenStyle.Fill("Input Shield", root.Transform, new Color(0f, 0f, 0f, 0f)).GameObject;
+        return root;
+    }
 
     public static GameObject BuildFarewell()
     {
@@ -25,14 +37,15 @@ public static class DataDeletionTemplates
         return root;
     }
 
-    private static GameObject Build<TDialog>(string name, string title, string message, string confirm, string cancel) where TDialog : UIDialog, new()
+    private static GameObject Build<TDialog>(string name, string title, string message, string confirm, float confirmBottom,
+        string cancel, float cancelBottom) where TDialog : UIDialog, new()
     {
         var root = PageStyle.Popup(name, new Vector2(470, 560), out var card);
         var dialog = root.AddComponent<TDialog>();
         PageStyle.Text("Title", card, title, ScreenStyle.TitleSize, 50, 60, bold: true);
         PageStyle.Text("Message", card, message, ScreenStyle.BodySize, 130, 170);
-        PageStyle.ButtonFromBottom("ConfirmButton", card, confirm, 150, PageStyle.Danger).OnClick.AddListener(dialog.Confirm);
-        PageStyle.ButtonFromBottom("CancelButton", card, cancel, 40, PageStyle.Calm).OnClick.AddListener(dialog.Cancel);
+        PageStyle.ButtonFromBottom("ConfirmButton", card, confirm, confirmBottom, PageStyle.Danger).OnClick.AddListener(dialog.Confirm);
+        PageStyle.ButtonFromBottom("CancelButton", card, cancel, cancelBottom, PageStyle.Calm).OnClick.AddListener(dialog.Cancel);
         return root;
     }
 }

@@ -2,6 +2,7 @@ using com.orvane.modules.ui.screen;
 using Tessary.Core;
 using Tessary.Core.GameServices;
 using Tessary.levels;
+using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.services.androidBackButtonHandler;
 using Tessary.signals;
@@ -28,9 +29,13 @@ public sealed class DeleteMyDataConfirmationDialog : UIDialog
         _analytics = analytics;
     }
 
+    /// <summary>Covers the dialog while it appears, so a tap meant for the question before it cannot answer this one.</summary>
+    public GameObject? inputShield;
+
     protected override void OnShow()
     {
         base.OnShow();
+        inputShield?.SetActive(false);
         _backButtonHandler?.Suspend();
     }
 

@@ -1,5 +1,7 @@
 using com.orvane.modules.ui.screen;
 using Tessary.appCore;
+using Tessary.appCore.states;
+using Tessary.screens;
 using Tessary.Platform.DI;
 using Tessary.services.androidBackButtonHandler;
 
@@ -34,7 +36,10 @@ public sealed class DeleteMyDataFarewellDialog : UIDialog
     {
         // The settings pages under the notice close with it, or they would cover the lobby.
         UIService.HideAllScreens(true);
-        _appCore.GoToMainMenu();
+        // A long pause may have taken the app to the lobby already, under the dialogs: the lobby has no
+        // way to itself, so it opens its screen afresh, showing the progress that is left.
+        if (_appCore.CurrentState is LobbyState) UIService.ShowScreen<LobbyScreen>(true);
+        else _appCore.GoToMainMenu();
     }
 
     protected override void OnCancel() { }

@@ -34,6 +34,7 @@ public sealed class GetMoreLivesButton : Component, IDisposable
     private IUiService _uiService = null!;
     private IGameAnalyticsService _analyticsService = null!;
     private IGameAdsService _ads = null!;
+    private bool _showsWait;
 
     public Button Button => _button ??= GetComponent<Button>()!;
 
@@ -55,11 +56,24 @@ public sealed class GetMoreLivesButton : Component, IDisposable
 
     protected override void Start() => SetAsDefault();
 
+    // The advert becomes ready on the ad network's own thread, also between the press's check and the
+    // wait's start, whose first tick can end the wait before the wait has dimmed the button. The frame
+    // loop settles the button from the readiness of now.
+    protected override void Update()
+    {
+        if (!_fillRateTimer.IsRunning)
+        {
+            if (_showsWait) SetAsDefault();
+        }
+        else if (_ads.RewardedReady) _fillRateTimer.Stop(true);
+    }
+
     // A popup closed during the wait (a restart) must not leave the countdown calling into a destroyed button.
     protected override void OnDestroy() => Dispose();
 
     public void SetAsDefault()
     {
+        _showsWait = false;
         Button.Interactable = true;
         buttonText.Color = defaultTextColor;
         background.Sprite = defaultBackground;
@@ -69,6 +83,7 @@ public sealed class GetMoreLivesButton : Component, IDisposable
 
     public void SetAsNoRewarded()
     {
+        _showsWait = true;
         Button.Interactable = false;
         buttonText.Color = dimmedTextColor;
         background.Sprite = dimmedBackground;

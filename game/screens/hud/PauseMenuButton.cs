@@ -11,13 +11,18 @@ public sealed class PauseMenuButton : Component
 {
     private Button _button = null!;
     private IUiService _uiService = null!;
+    private SignalBus _signalBus = null!;
 
     [Inject]
-    public void Inject(IUiService uiService) => _uiService = uiService;
+    public void Inject(IUiService uiService, SignalBus signalBus)
+    {
+        _uiService = uiService;
+        _signalBus = signalBus;
+    }
 
     protected override void Awake() => _button = GetComponent<Button>()!;
 
     protected override void Start() => _button.OnClick.AddListener(ShowPauseDialog);
 
-    public void ShowPauseDialog() => _uiService.ShowScreen<PauseDialog>(true);
+    public void ShowPauseDialog() => PauseDialog.Open(_uiService, _signalBus);
 }

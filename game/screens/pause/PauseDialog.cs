@@ -1,3 +1,4 @@
+using com.orvane.modules.ui.core;
 using Tessary.appCore;
 using com.orvane.modules.ui.screen;
 using Tessary.Core;
@@ -38,6 +39,16 @@ public sealed class PauseDialog : UIDialog
         _userActionsTracker = userActionsTracker;
         _analyticsService = analyticsService;
         _ads = ads;
+    }
+
+    /// <summary>
+    /// Opens the pause. A shape still held goes back to the tray first: the release that follows would
+    /// otherwise drop it under the dialog, and a wrong cell would cost a life.
+    /// </summary>
+    public static void Open(IUiService uiService, SignalBus signalBus)
+    {
+        signalBus.Fire(new GameplaySignal.GamePaused());
+        uiService.ShowScreen<PauseDialog>(true);
     }
 
     protected override void OnConfirm() { }

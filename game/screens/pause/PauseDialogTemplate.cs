@@ -4,14 +4,21 @@ using Tessary.Platform.UI;
 
 namespace Tessary.screens.dialogs;
 
-/// <summary>The pause dialog as the game ships it: resume, main menu, restart, and a row of debug actions.</summary>
+/// <summary>The pause dialog as the game ships it: resume, main menu, restart, and in debug builds a row of debug actions.</summary>
 public static class PauseDialogTemplate
 {
     private static readonly Color DebugColor = new(0.55f, 0.57f, 0.66f);
 
-    public static void Register(AssetCatalogue assets) => assets.RegisterTemplate(ScreenKeys.Of<PauseDialog>(), Build);
+    // An instant win changes the saved progress without play: a release build never offers it.
+#if DEBUG
+    internal const bool DebugActionsBuilt = true;
+#else
+    internal const bool DebugActionsBuilt = false;
+#endif
 
-    public static GameObject Build()
+    public static void Register(AssetCatalogue assets) => assets.RegisterTemplate(ScreenKeys.Of<PauseDialog>(), () => Build(DebugActionsBuilt));
+
+    public static GameObject Build(bool debugActions)
     {
         var root = ScreenStyle.ScreenRoot(nameof(PauseDialog));
         var dialog = root.AddComponent<PauseDialog>();
@@ -28,6 +35,7 @@ public static class PauseDialogTemplate
         ScreenStyle.Button("Restart Button", panel.Transform, "Restart", top, new Vector2(0f, -282f), size, ScreenStyle.Secondary).OnClick.AddListener(dialog.Restart);
         ScreenStyle.Button("Main Menu Button", panel.Transform, "Main Menu", top, new Vector2(0f, -394f), size, ScreenStyle.Secondary).OnClick.AddListener(dialog.GoToMainMenu);
 
+        if (!debugActions) return root;
         var debugSize = new Vector2(170f, 64f);
         var win = ScreenStyle.Button("Debug Win Button", panel.Transform, "Win", new Vector2(0.5f, 0f), new Vector2(-92f, 70f), debugSize, DebugColor);
         win.OnClick.AddListener(dialog.CheatWin);

@@ -73,20 +73,21 @@ public sealed partial class CommonPopupMediator : ICommonPopupMediator
         var now = world.LocalNow;
         var next = now;
         var saved = world.Settings.GetString(UpdatePopup.KEY_SAVE_MODEL, "");
-        if (!string.IsNullOrEmpty(saved) && ReadLastShow(saved) is { } last) next = last.AddDays(1);
+        if (!string.IsNullOrEmpty(saved) && DayAfterLastShow(saved) is { } dayAfter) next = dayAfter;
         return now > next || now.Date == next.Date;
     }
 
-    private static DateTime? ReadLastShow(string saved)
+    // The prompt is optional: a saved date that cannot be used only means it may show once more today.
+    private static DateTime? DayAfterLastShow(string saved)
     {
         try
         {
-            return JsonConvert.DeserializeObject<UpdatePopupSaveDataModel>(saved)?.LastDateShowedUpdatePopup.ToLocalTime();
+            var last = JsonConvert.DeserializeObject<UpdatePopupSaveDataModel>(saved)?.LastDateShowedUpdatePopup.ToLocalTime();
+            return last?.AddDays(1);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentOutOfRangeException)
         {
-            // The prompt is optional: a damaged date only means it may show once more today.
-            Log.Warning($"The saved date of the update prompt cannot be read, taken as never shown: {e.Message}");
+            Log.Warning($"The saved date of the update prompt cannot be used, taken as never shown: {e.Message}");
             return null;
         }
     }

@@ -14,6 +14,8 @@ public sealed class RateUsPopup : UiScreenPayloaded<RateUsPopupData>
     private IRateUsService _rateUsService = null!;
     private IGameAnalyticsService _analyticsService = null!;
     private Action<bool>? _callbackClose;
+    private Action<bool, string>? _callbackTryShow;
+    private bool _reportedShown;
 
     [Inject]
     public void Construct(IRateUsService rateUsService, IGameAnalyticsService analyticsService)
@@ -28,18 +30,22 @@ public sealed class RateUsPopup : UiScreenPayloaded<RateUsPopupData>
 
     public override async Task ShowAsync(RateUsPopupData data, bool animate = true)
     {
-        await base.ShowAsync(data, animate);
+        // Kept before the fade-in: an answer given while the popup still fades in must reach its caller.
         _callbackClose = data.CallbackClose;
-        data.CallbackTryShow?.Invoke(true, "rate_us_success");
-        _analyticsService.g_rateUs_show();
-        UpdateLayer();
+        _callbackTryShow = data.CallbackTryShow;
+        await base.ShowAsync(data, animate);
+        ReportShown();
+        if (!GameObject.IsDestroyed) UpdateLayer();
     }
 
     public void OnClickYes()
     {
+        // The first answer stands; a second tap while the popup fades out is not a second answer.
+        if (IsHiding) return;
         // Saved before the review flow starts, so the prompt never returns even if the flow ends the app.
         World.Settings.SetInt(RateUsService.RATE_US_RATED, 1);
         World.Settings.Save();
+        ReportShown();
         Hide(true);
         SendEventViewed(true);
         _rateUsService.ShowNativePopup();
@@ -48,9 +54,21 @@ public sealed class RateUsPopup : UiScreenPayloaded<RateUsPopupData>
 
     public void OnClickNo()
     {
+        if (IsHiding) return;
+        ReportShown();
         Hide(true);
         SendEventViewed(false);
         _callbackClose?.Invoke(false);
+    }
+
+    // Once the popup has faded in, or at the first answer if the player was quicker: either way the
+    // show is reported once, and before the answer.
+    private void ReportShown()
+    {
+        if (_reportedShown) return;
+        _reportedShown = true;
+        _callbackTryShow?.Invoke(true, "rate_us_success");
+        _analyticsService.g_rateUs_show();
     }
 
     public void SendEventViewed(bool action) => _analyticsService.g_rateUs_action(action);

@@ -26,9 +26,11 @@ public sealed class UpdatePopup : UiScreenPayloaded<UpdatePopupData>
 
     public override async Task ShowAsync(UpdatePopupData data, bool animate = true)
     {
-        await base.ShowAsync(data, animate);
+        // Kept before the fade-in: a close during the fade-in must still let the waiting start-up go on,
+        // and the forced prompt must not offer its close button even while it fades in.
         buttonClose.SetActive(data.Reason == ShowUpdatePopupReason.ShowSoft);
         _onClose = data.OnClose;
+        await base.ShowAsync(data, animate);
         var model = new UpdatePopupSaveDataModel { LastDateShowedUpdatePopup = DateTime.SpecifyKind(World.LocalNow, DateTimeKind.Local) };
         World.Settings.SetString(KEY_SAVE_MODEL, JsonConvert.SerializeObject(model, Formatting.Indented));
         World.Settings.Save();

@@ -75,8 +75,9 @@ public sealed class RandomThemeSelectorPopup : UiScreenPayloaded<Action>
 
     public override async Task ShowAsync(Action payload, bool animate = true)
     {
-        await base.ShowAsync(payload, animate);
+        // Kept before the show: the spin starts in OnShow, and whatever closes the roulette needs its play flow.
         onConfirm = payload;
+        await base.ShowAsync(payload, animate);
         UpdateLayer();
     }
 
@@ -88,7 +89,7 @@ public sealed class RandomThemeSelectorPopup : UiScreenPayloaded<Action>
         {
             // Without an icon pack there is nothing to spin; the play flow goes on with the stored level.
             Log.Warning("The roulette has no categories to spin.");
-            StartCoroutine(CloseEmpty());
+            Confirm();
             return;
         }
         _nextCategoryIndex = PickSlot();
@@ -107,13 +108,6 @@ public sealed class RandomThemeSelectorPopup : UiScreenPayloaded<Action>
         selectionFrameBackground?.ColorTo(background, colorSwitchDuration);
         if (_slotController?.scroller?.GetCellViewAtDataIndex(_nextCategoryIndex) is SlotCellView cell) cell.animation?.Play();
         yield return new WaitForSecondsRealtime(delayBeforeHide);
-        Confirm();
-    }
-
-    private System.Collections.IEnumerator CloseEmpty()
-    {
-        // The payload arrives after the base show; wait for it.
-        yield return null;
         Confirm();
     }
 

@@ -12,6 +12,12 @@ public static class SplashTemplates
     /// <summary>Above every screen, so nothing of the game shows before the overlay lifts.</summary>
     public const int OverlaySortingOrder = 1000;
 
+    /// <summary>
+    /// For screens the start-up chain opens for the player while the overlay still covers the screen
+    /// (the update prompt): above the overlay, or the player could neither see nor answer them.
+    /// </summary>
+    public const int AboveOverlaySortingOrder = OverlaySortingOrder + 1;
+
     public static void Register(AssetCatalogue assets)
     {
         assets.RegisterTemplate(ScreenKeys.Of<SecondSplashScreen>(), () => BuildSecondSplash(CategoryIcons.Load(assets)));

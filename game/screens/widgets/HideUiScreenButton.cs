@@ -4,7 +4,7 @@ using Tessary.Platform.UI;
 
 namespace Tessary.UI;
 
-/// <summary>A close button: hides the screen it belongs to (a dialog so closed counts as confirmed).</summary>
+/// <summary>A close button: hides the screen it belongs to; a dialog so closed is canceled.</summary>
 public sealed class HideUiScreenButton : Component
 {
     private UIScreen? _uiScreen;
@@ -17,5 +17,9 @@ public sealed class HideUiScreenButton : Component
         _button?.OnClick.AddListener(OnClick);
     }
 
-    public void OnClick() => _uiScreen?.Hide(true);
+    public void OnClick()
+    {
+        if (_uiScreen is UIDialog dialog) dialog.Cancel();
+        else _uiScreen?.Hide(true);
+    }
 }

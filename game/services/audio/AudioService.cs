@@ -5,6 +5,7 @@ using Tessary.Platform;
 using Tessary.Platform.Audio;
 using Tessary.Platform.DI;
 using Tessary.services.preferences;
+using Tessary.signals;
 
 namespace Tessary.services.audioService;
 
@@ -29,11 +30,16 @@ public class AudioService : Component, IAudioService, IInitializable
     private AudioMixerGroup _uiMixerGroup = null!;
     private AudioSource _uiSource = null!;
     private GamePreferences _gamePreferences = null!;
+    private SignalBus? _signalBus;
     private readonly Dictionary<string, AudioClip> _audioClipContainer = [];
     private bool _initialized;
 
     [Inject]
-    public void Inject(GamePreferences gamePreferences) => _gamePreferences = gamePreferences;
+    public void Inject(GamePreferences gamePreferences, [InjectOptional] SignalBus? signalBus = null)
+    {
+        _gamePreferences = gamePreferences;
+        _signalBus = signalBus;
+    }
 
     public virtual void Initialize()
     {
@@ -43,9 +49,14 @@ public class AudioService : Component, IAudioService, IInitializable
         InitializeMusicMixerGroup();
         _gamePreferences.IsSoundEnabled.AddListener(EnableSound);
         EnableSound(_gamePreferences.IsSoundEnabled.Value);
+        // Deleting the player's data empties the settings store without telling the preference's
+        // listeners, so the mixer is set again from what the store answers now.
+        _signalBus?.Subscribe<AppSignal.UserDataDeleted>(ReadSoundPreference);
         World.Scenes.ActiveSceneChanged += OnSceneChanged;
         _initialized = true;
     }
+
+    private void ReadSoundPreference() => EnableSound(_gamePreferences.IsSoundEnabled.Value);
 
     public void EnableSound(bool state) => _mixer.SetFloat(MASTER_VOLUME_KEY, state ? 0f : MutedVolume);
 
@@ -96,6 +107,7 @@ public class AudioService : Component, IAudioService, IInitializable
     {
         if (!_initialized) return;
         _gamePreferences.IsSoundEnabled.RemoveListener(EnableSound);
+        _signalBus?.TryUnsubscribe<AppSignal.UserDataDeleted>(ReadSoundPreference);
         World.Scenes.ActiveSceneChanged -= OnSceneChanged;
     }
 

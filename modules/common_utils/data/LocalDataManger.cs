@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Tessary.Platform;
 
 namespace com.orvane.common_utils.data;
@@ -6,9 +7,14 @@ namespace com.orvane.common_utils.data;
 /// Named texts kept as files in the game's data folder, one "name.dat" per name. Saves are written
 /// whole and renamed into place, so an interrupted save leaves the previous file intact.
 /// </summary>
-public static class LocalDataManger
+public static partial class LocalDataManger
 {
     private const string Extension = ".dat";
+
+    // A damaged record kept aside by its owner: "name.dat.corrupt-<time>" (or "name.corrupt-<time>" for a
+    // settings entry kept as a file).
+    [GeneratedRegex(@"^(?:[^.]+|[^.].*\.dat)\.corrupt-\d{17}$")]
+    private static partial Regex KeptAsideCopy();
 
     public static bool IsDataExist(string name) => File.Exists(PathOf(name));
 
@@ -50,14 +56,24 @@ public static class LocalDataManger
         if (File.Exists(path)) File.Delete(path);
     }
 
-    /// <summary>Clears the settings store, then deletes the files directly inside the game's data folder (never its subfolders).</summary>
+    /// <summary>
+    /// Clears the settings store, then deletes the game's own files directly inside the data folder: its
+    /// records, the damaged copies kept of them and its temporary files. Subfolders and any other file
+    /// (the folder may be shared with the player's own) stay.
+    /// </summary>
     public static void DeleteAll()
     {
         var world = World.Current;
         world.Settings.DeleteAll();
+        if (!Directory.Exists(world.Data.Root)) return;
         foreach (var file in Directory.GetFiles(world.Data.Root))
-            File.Delete(file);
+            if (IsGameFile(Path.GetFileName(file))) File.Delete(file);
     }
+
+    private static bool IsGameFile(string fileName) =>
+        (fileName.EndsWith(Extension, StringComparison.Ordinal) && !fileName.StartsWith('.'))
+        || KeptAsideCopy().IsMatch(fileName)
+        || AtomicFile.IsTemporaryFile(fileName);
 
     private static string PathOf(string name) => Path.Combine(World.Current.Data.Root, CheckedName(name) + Extension);
 

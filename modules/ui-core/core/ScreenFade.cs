@@ -18,6 +18,7 @@ public sealed class ScreenFade : Component
     private Tween _fade_in_tween = null!;
     private Tween _fade_out_tween = null!;
     private Color _default_color;
+    private TaskCompletionSource? _fade_in_ended;
 
     public ScreenFade() => fadeDuration = 0.55f;
 
@@ -55,19 +56,24 @@ public sealed class ScreenFade : Component
             on_complete?.Invoke();
         });
 
-    /// <summary>Fades in from clear and completes when the overlay covers the screen.</summary>
+    /// <summary>Fades in from clear and completes when the overlay covers the screen, or when a fade-out took over.</summary>
     public async Task FadeInAsync(Color? color = null, float? duration = null)
     {
         // An earlier caller's completion action belongs to its own fade, not to this one.
         StartFadeIn(color, duration, LetInputThrough);
-        await _fade_in_tween;
+        await (_fade_in_ended ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
         LetInputThrough();
     }
 
-    /// <summary>Fades out from full opacity, only while the overlay shows (or when forced).</summary>
+    /// <summary>Fades out from full opacity, only while the overlay shows (or when forced); a running fade-in stops unfinished.</summary>
     public void FadeOut(Color? color = null, float? duration = null, bool force = false)
     {
-        if (!_image.Enabled && !force) return;
+        // A fade-in asked for this frame has not switched the image on yet, but it shows the overlay all the same.
+        if (!_image.Enabled && !_fade_in_tween.IsPlaying && !force) return;
+        // The later call wins: a fade-in left running would go on unseen and run its action with the overlay gone.
+        _fade_in_tween.Pause();
+        EndFadeInWait();
+        LetInputThrough();
         _canvas_group.Alpha = 1f;
         _image.Color = color ?? _default_color;
         SetTweenTimeScale(_fade_out_tween, duration);
@@ -81,9 +87,23 @@ public sealed class ScreenFade : Component
         _canvas_group.Alpha = 0f;
         _image.Color = color ?? _default_color;
         SetTweenTimeScale(_fade_in_tween, duration);
-        _fade_in_tween.OnComplete(completion);
+        _fade_in_tween.OnComplete(() =>
+        {
+            completion();
+            EndFadeInWait();
+        });
         _fade_in_tween.Restart();
     }
+
+    private void EndFadeInWait()
+    {
+        var waiting = _fade_in_ended;
+        _fade_in_ended = null;
+        waiting?.TrySetResult();
+    }
+
+    // Nothing waits for a fade-in of an overlay that is gone.
+    protected override void OnDestroy() => EndFadeInWait();
 
     private void LetInputThrough() => _canvas_group.BlocksRaycasts = false;
 

@@ -2,7 +2,8 @@ namespace com.orvane.modules.ui.screen;
 
 /// <summary>
 /// A screen that closes with a result: its buttons confirm or cancel, and the matching handler runs
-/// when the dialog is gone. A dialog hidden any other way counts as confirmed.
+/// when the dialog is gone. Only an explicit confirmation confirms: a dialog hidden any other way
+/// (its own hide, the UI service hiding it or every screen) counts as canceled.
 /// </summary>
 public abstract class UIDialog : UIScreen
 {
@@ -12,7 +13,7 @@ public abstract class UIDialog : UIScreen
         Canceled = 1,
     }
 
-    private DialogResult result;
+    private DialogResult result = DialogResult.Canceled;
 
     protected UIDialog() => fadeDuration = 0.25f;
 

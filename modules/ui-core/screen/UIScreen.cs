@@ -44,11 +44,13 @@ public abstract class UIScreen : Component
         // Starting the show fade at 0 keeps a screen fresh from its template invisible until shown.
         _show_tween = _canvas_group.FadeTo(1f, fadeDuration).From(0f).SetPaused();
         _hide_tween = World.Tweens.Sequence()
-            .OnStart(() => _event_system_handler.DisableInput())
+            .OnStart(() => _event_system_handler.DisableInput(this))
             .Append(_canvas_group.FadeTo(0f, fadeDuration))
             .AppendInterval(fadeDuration)
-            .AppendCallback(() => _event_system_handler.EnableInput())
+            .AppendCallback(() => _event_system_handler.EnableInput(this))
             .OnComplete(() => GameObject.Destroy())
+            // A screen destroyed in the middle of its hide must not leave input held.
+            .OnKill(() => _event_system_handler.EnableInput(this))
             .SetLink(GameObject)
             .SetPaused();
     }
@@ -107,11 +109,9 @@ public abstract class UIScreen : Component
         return _hide_tween.AsTask();
     }
 
-    private void BeginShow()
-    {
-        _ui_service.RegisterScreen(this);
-        _event_system_handler.EnableInput();
-    }
+    // Showing does not switch input on: whoever holds it off (a booster run, a slide, another screen's
+    // hide) still runs, and input comes back when the last of them ends.
+    private void BeginShow() => _ui_service.RegisterScreen(this);
 
     private void ShowAtOnce()
     {

@@ -17,6 +17,9 @@ public sealed class UiDrawList
 
     internal void Clear()
     {
+        // Last frame's steps let go of their sprites and fonts, so that a list that shrinks keeps no
+        // texture alive that nothing draws any more.
+        Array.Clear(_items, 0, Count);
         Count = 0;
         Frame = UiFrame.Identity;
     }

@@ -17,6 +17,7 @@ public class GameAdsServiceTests
         public TaskCompletionSource<bool>? Pending { get; private set; }
         public bool AnswerAtOnce { get; set; } = true;
         public bool Answer { get; set; }
+        public bool Raise { get; set; }
         public bool BannerReady => false;
         public bool RewardedReady { get; set; }
         public bool InterReady => false;
@@ -30,6 +31,7 @@ public class GameAdsServiceTests
         private Task<bool> Next(string request)
         {
             Requests.Add(request);
+            if (Raise) throw new InvalidOperationException("show broke");
             if (AnswerAtOnce) return Task.FromResult(Answer);
             Pending = new TaskCompletionSource<bool>();
             return Pending.Task;
@@ -74,18 +76,45 @@ public class GameAdsServiceTests
     }
 
     [Fact]
-    public void A_rewarded_video_without_on_closed_and_an_error_call_nothing()
+    public void A_rewarded_video_without_on_closed_that_is_not_rewarded_calls_nothing()
+    {
+        using var host = new HeadlessHost();
+        var ads = new ScriptedAdsService { AnswerAtOnce = false };
+        var calls = 0;
+        new GameAdsService(ads).ShowRewardedVideo(null, () => calls++, null, "second_chance");
+        ads.Pending!.SetResult(false);
+        Assert.Equal(0, calls);
+    }
+
+    /// <summary>Which show raises, whether it raises at once or later, the callbacks given, and the one that must run.</summary>
+    public static TheoryData<string, bool, string, string> RaisingShows => new()
+    {
+        { "rewarded", true, "closed reward error", "error" },
+        { "rewarded", false, "closed reward error", "error" },
+        { "rewarded", false, "closed reward", "closed" },
+        { "rewarded", false, "reward", "" },
+        { "interstitial", true, "complete", "complete" },
+        { "interstitial", false, "complete", "complete" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RaisingShows))]
+    public void A_show_that_raises_is_logged_and_still_ends_in_a_callback(string show, bool atOnce, string given, string expected)
     {
         using var host = new HeadlessHost();
         using var log = LogCapture.Start();
-        var ads = new ScriptedAdsService { AnswerAtOnce = false };
-        var calls = 0;
+        var ads = new ScriptedAdsService { AnswerAtOnce = atOnce, Raise = atOnce };
+        var calls = new List<string>();
+        Action? Given(string name) => given.Split(' ').Contains(name) ? () => calls.Add(name) : null;
         var facade = new GameAdsService(ads);
-        facade.ShowRewardedVideo(null, () => calls++, null, "second_chance");
-        ads.Pending!.SetResult(false);
-        facade.ShowRewardedVideo(() => calls++, () => calls++, () => calls++, "light_bulb_booster");
-        ads.Pending!.SetException(new InvalidOperationException("show broke"));
-        Assert.Equal(0, calls);
+        if (show == "rewarded") facade.ShowRewardedVideo(Given("closed"), Given("reward"), Given("error"), "light_bulb_booster");
+        else facade.ShowInterstitial("GameScreenWinGame", Given("complete"));
+        if (!atOnce)
+        {
+            Assert.Empty(calls);
+            ads.Pending!.SetException(new InvalidOperationException("show broke"));
+        }
+        Assert.Equal(expected == "" ? [] : [expected], calls);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("show broke"));
     }
 

@@ -13,31 +13,51 @@ using com.orvane.modules.ui.core;
 using com.orvane.modules.ui.screen;
 using Tessary.Core.GameServices;
 using Tessary.Platform.UI;
+using Tessary.UI.Loader;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
 /// <summary>
-/// The app launched as it ships, in a headless host: boot scene, start-up chain, game scene. Consent and
-/// attribution are stand-ins that record their calls into <see cref="Steps"/>, beside the chain's progress
-/// and the scenes loaded; the first splash ends when the test says so.
+/// The app launched as it ships, in a headless host: boot scene with its loader overlay and first splash,
+/// start-up chain, game scene. By default consent and attribution are stand-ins that record their calls into
+/// <see cref="Steps"/>, beside the chain's progress and the scenes loaded, and no hosted service answers;
+/// <c>shipped</c> keeps the real consent and attribution and the shipped stand-in settings as well.
 /// </summary>
 internal sealed class LaunchFixture : IDisposable
 {
     private readonly bool _recordPlay;
+    private readonly bool _shipped;
+    private readonly string? _contentCopy;
 
+    /// <param name="splashSeconds">How long the first splash lasts; the shipped time when null.</param>
     /// <param name="recordPlay">Adverts and game events are stand-ins that record into <see cref="Play"/>.</param>
-    /// <param name="beforeLaunch">Changes to the world before the app starts (content the test breaks).</param>
-    public LaunchFixture(bool splashEnded = true, bool recordPlay = false, Action<World>? beforeLaunch = null)
+    /// <param name="beforeLaunch">Changes to the world before the app starts (what the last run left, content the test breaks).</param>
+    /// <param name="shipped">The real consent and attribution and the shipped stand-in settings.</param>
+    /// <param name="sdk">Changes to the stand-in settings (services the test makes fail).</param>
+    /// <param name="content">Changes to a copy of the shipped content folder, given its path; the app reads the copy.</param>
+    public LaunchFixture(double? splashSeconds = null, bool recordPlay = false, Action<World>? beforeLaunch = null,
+        bool shipped = false, Action<SdkSettings>? sdk = null, Action<string>? content = null)
     {
         _recordPlay = recordPlay;
+        _shipped = shipped;
         Host = new HeadlessHost();
-        Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        Host.World.Sdk = new SdkStandIns(Host.World.Data, Host.World.MainThread, new SdkSettings(), Host.World); // nothing reachable, no delay
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        if (content is not null)
+        {
+            _contentCopy = Path.Combine(Path.GetTempPath(), "tessary-content", Guid.NewGuid().ToString("N"));
+            FolderCopy.Copy(contentRoot, _contentCopy);
+            content(_contentCopy);
+            contentRoot = _contentCopy;
+        }
+        Host.World.Assets.ContentRoot = contentRoot;
+        var settings = shipped ? SdkSettings.Load(contentRoot) : new SdkSettings { ContentRoot = contentRoot }; // default: nothing reachable, no delay
+        sdk?.Invoke(settings);
+        Host.World.Sdk = new SdkStandIns(Host.World.Data, Host.World.MainThread, settings, Host.World);
         Host.World.Scenes.SceneLoaded += OnSceneLoaded;
-        ModuleInstaller[] modules = [.. ApplicationInstallers.Modules().Where(m => m is not GdprServiceInstaller and not AppsflyerServiceInstaller)];
+        ModuleInstaller[] modules = [.. ApplicationInstallers.Modules().Where(m => shipped || m is not GdprServiceInstaller and not AppsflyerServiceInstaller)];
         beforeLaunch?.Invoke(Host.World);
-        Launch = GameLaunch.Start(Host.World, () => new GameObject("Loader Overlay"), modules: modules, first: [new StandIns(this)]);
-        if (splashEnded) Container.Resolve<IAppLoadingService>().CompleteLoadScreen();
+        Launch = GameLaunch.Start(Host.World, () => LoaderOverlay(splashSeconds), modules: modules, first: [new StandIns(this)]);
     }
 
     public HeadlessHost Host { get; }
@@ -52,12 +72,31 @@ internal sealed class LaunchFixture : IDisposable
 
     public bool InGameScene => World.Scenes.ActiveScene.Name == "Game";
 
-    /// <summary>Runs until the game scene is loaded and the core has left its bootstrap state.</summary>
+    /// <summary>
+    /// Runs until the player is in the lobby: the game scene is loaded, the core has left its bootstrap
+    /// state and the loader overlay has lifted, so the lobby can be seen and touched.
+    /// </summary>
     public void RunToLobby()
     {
         Consent.TrySetResult();
-        if (!RunUntil(() => InGameScene && Core.CurrentState is not Tessary.appCore.states.BootstrapState))
+        if (!RunUntil(() => InLobby))
             throw new InvalidOperationException("The app did not reach the lobby: " + string.Join(", ", Steps));
+    }
+
+    public bool InLobby => InGameScene && Core.CurrentState is not Tessary.appCore.states.BootstrapState && Overlay is null;
+
+    /// <summary>The boot loader overlay while it covers the screen.</summary>
+    public Tessary.UI.Loader.Preloader? Overlay => World.FindObjectOfType<Tessary.UI.Loader.Preloader>();
+
+    /// <summary>Taps the middle of the named button of a shown screen, as a finger would.</summary>
+    public void Tap(UIScreen screen, string button) =>
+        Tap(screen.GameObject.GetComponentsInChildren<Selectable>().FirstOrDefault(b => b.GameObject.Name == button)
+            ?? throw new InvalidOperationException($"{screen.GameObject.Name} has no button {button}."));
+
+    public void Tap(Selectable button)
+    {
+        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
+        Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
     /// <summary>Runs frames until the condition holds; the remote configuration answers in real time.</summary>
@@ -73,7 +112,19 @@ internal sealed class LaunchFixture : IDisposable
         return true;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_contentCopy is null) return;
+        try { Directory.Delete(_contentCopy, recursive: true); } catch (IOException) { /* a temp folder left behind is harmless */ }
+    }
+
+    private static GameObject LoaderOverlay(double? splashSeconds)
+    {
+        var overlay = SplashTemplates.BuildPreloader();
+        if (splashSeconds is { } seconds) overlay.GetComponent<Tessary.UI.Loader.Preloader>()!.splashScreenController!.screenTime = (float)seconds;
+        return overlay;
+    }
 
     private void OnSceneLoaded(Scene scene)
     {
@@ -104,8 +155,11 @@ internal sealed class LaunchFixture : IDisposable
     {
         public override void InstallBindings()
         {
-            Container.Bind<IGdprService>().FromInstance(new RecordingConsent(fixture));
-            Container.Bind<IAppsflyerService>().FromInstance(new RecordingAttribution(fixture.Steps));
+            if (!fixture._shipped)
+            {
+                Container.Bind<IGdprService>().FromInstance(new RecordingConsent(fixture));
+                Container.Bind<IAppsflyerService>().FromInstance(new RecordingAttribution(fixture.Steps));
+            }
             if (!fixture._recordPlay) return;
             Container.Bind<IGameAdsService>().FromInstance(new RecordingAds(fixture));
             Container.Bind<IGameAnalyticsService>().FromInstance(new RecordingAnalytics(fixture));

@@ -46,14 +46,16 @@ public class StartUpChainTests
     [Fact]
     public void The_chain_waits_for_the_first_splash_before_it_loads_the_game_scene()
     {
-        using var f = new LaunchFixture(splashEnded: false);
+        using var f = new LaunchFixture(splashSeconds: 30);
         f.Consent.SetResult();
         Assert.True(f.RunUntil(() => f.Steps.Contains("progress 8")));
         f.Host.RunFrames(120);
         Assert.DoesNotContain("progress 9", f.Steps);
         Assert.False(f.InGameScene);
 
-        f.Container.Resolve<IAppLoadingService>().CompleteLoadScreen();
+        // The overlay's splash ends by itself; then the chain goes on and the overlay lifts over the lobby.
+        Assert.True(f.AdvanceUntil(() => f.Steps.Contains("progress 9"), 31));
+        Assert.False(f.Overlay!.splashScreenController!.GameObject.ActiveSelf);
         f.RunToLobby();
         Assert.Equal(["progress 9", "scene Game"], f.Steps[^2..]);
     }
@@ -68,5 +70,29 @@ public class StartUpChainTests
         f.RunToLobby();
         Assert.IsType<LobbyState>(f.Core.CurrentState);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The themed splash screen could not be shown: "));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_joins_an_ab_group_from_the_hosted_copy_and_without_it_the_offline_copy_answers(bool hostedFails)
+    {
+        using var log = LogCapture.Start();
+        using var f = new LaunchFixture(shipped: true, sdk: s => s.RemoteConfig.ForceFailure = hostedFails, beforeLaunch: DamagedLaunchTests.ConsentGiven);
+        f.RunToLobby();
+        var group = f.World.Settings.GetString(com.orvane.modules.hosted_remote_config_resolver.LocalAbTestsRemoteConfigResolver.GROUP_ID_KEY, "");
+        var assignment = com.orvane.common_utils.data.LocalDataManger.Load("local_ab_info");
+        Assert.Equal(hostedFails, log.Messages(LogLevel.Warning).Any(m => m.StartsWith("The hosted configuration of 'android_test_id' could not be fetched")));
+        if (hostedFails)
+        {
+            // A copy that was not fetched assigns nobody.
+            Assert.Equal("default", group);
+            Assert.DoesNotContain("lives_test_1", assignment);
+        }
+        else
+        {
+            Assert.Contains(group, new[] { "lives_3", "lives_5" });
+            Assert.Contains("\"_ABTestId\":\"lives_test_1\"", assignment);
+        }
     }
 }

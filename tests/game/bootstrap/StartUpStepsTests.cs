@@ -65,6 +65,23 @@ public class StartUpStepsTests
         Assert.Equal(1, progress.Count);
     }
 
+    [Fact]
+    public void The_update_step_goes_on_when_a_forced_prompt_fails_to_open_within_the_call()
+    {
+        using var log = LogCapture.Start();
+        using var host = new HeadlessHost();
+        var progress = new Steps();
+        var failing = System.Reflection.DispatchProxy.Create<com.orvane.modules.ui.core.IUiService, Tessary.Tests.Game.Screens.Popups.UpdatePopupFailureTests.FailingUiService>();
+        var mediator = new CommonPopupMediator(failing) { AppVersion = "1.0" };
+        var data = new DataProvider([]);
+        data.BindData(typeof(UpdatePopupSettings), new UpdatePopupSettings { hard = "1.0", soft = "1.0" });
+        var step = Run(host, new UpdatePopupState(progress, data, mediator));
+        host.RunFrames(3);
+        Assert.True(step.IsCompletedSuccessfully);
+        Assert.Equal(1, progress.Count);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The update popup could not be shown"));
+    }
+
     [Theory]
     [InlineData(DependencyStatus.Available, true)]
     [InlineData(DependencyStatus.UnavailableMissing, false)]

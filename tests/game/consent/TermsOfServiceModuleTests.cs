@@ -80,4 +80,14 @@ public class TermsOfServiceModuleTests
         }
         Assert.Equal(expected, terms.CanShowTermsOfServiceDialog());
     }
+
+    [Fact]
+    public void The_game_binds_the_flag_application_wide_and_a_data_deletion_resets_it()
+    {
+        using var app = new Tessary.Tests.Game.Screens.ScreensApp();
+        var terms = app.Container.Resolve<TermsOfServiceModule>();
+        terms.AcceptTerms();
+        app.Container.Resolve<SignalBus>().Fire(new AppSignal.UserDataDeleted());
+        Assert.False(terms.TermsAccepted);
+    }
 }

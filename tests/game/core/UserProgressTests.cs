@@ -25,6 +25,53 @@ public class UserProgressTests
         Assert.Equal(1, f.Settings.GetInt("last_level_pos", 0));
     }
 
+    // A folder standing where the record goes makes every save fail, as a full or read-only disk does.
+    private static void BlockSaves(ProgressFixture f)
+    {
+        var path = f.Host.World.Data.PathOf("user_progress.dat");
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+    }
+
+    private static void UnblockSaves(ProgressFixture f) => Directory.Delete(f.Host.World.Data.PathOf("user_progress.dat"));
+
+    [Fact]
+    public void A_failing_save_is_said_once_keeps_the_record_and_the_next_save_that_can_writes_it()
+    {
+        using var f = new ProgressFixture();
+        var progress = f.NewService();
+        progress.Init();
+        progress.IncrementLevelIndex();
+        BlockSaves(f);
+        using var log = LogCapture.Start();
+
+        progress.IncrementLevelIndex();
+        progress.UseBooster();
+        progress.IncrementLevelIndex();
+
+        Assert.Equal((3, 4), (progress.LevelIndex, progress.BoostersCount));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Progress cannot be saved to \"user_progress\""));
+        UnblockSaves(f);
+        progress.IncrementAttempts("level_cat0_3");
+        Assert.Contains("\"levelIndex\":3,\"boostersCount\":4", f.SavedJson());
+        Assert.Contains("Progress is saved again.", log.Messages(LogLevel.Information));
+    }
+
+    [Fact]
+    public void Saves_failing_from_the_start_let_the_service_be_made_and_initialised_from_the_record_it_read()
+    {
+        using var f = new ProgressFixture();
+        // An old record to convert: the service saves it at once, which fails here.
+        f.Settings.SetString("user", """{"current_level_index":4,"light_bulb_booster":7}""");
+        BlockSaves(f);
+
+        var progress = f.NewService();
+        progress.Init();
+
+        Assert.Equal((4, 7), (progress.LevelIndex, progress.BoostersCount));
+        Assert.Equal(4, f.Settings.GetInt("last_level_pos", 0));
+    }
+
     [Fact]
     public void A_new_player_leaves_no_file_and_gets_the_first_run_boosters_again_after_a_restart()
     {

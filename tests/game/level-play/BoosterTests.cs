@@ -43,9 +43,13 @@ public class BoosterTests
         Assert.Empty(red.OccupiedCoords);
         Assert.False(InputOn(f));
         f.Host.Advance(0.85);
+        // The run has ended, but the slide to the next picture that its landing started still holds input.
+        Assert.False(f.Booster.IsRunning);
+        Assert.False(InputOn(f));
+        f.Host.Advance(1.0);
         Assert.True(InputOn(f));
 
-        Assert.Equal(["boosters Decreased", $"placed {red.GameObject.Name} booster=True correct=True"], heard);
+        Assert.Equal([$"placed {red.GameObject.Name} booster=True correct=True", "boosters Decreased"], heard);
         Assert.Equal(2, f.Progress.BoostersCount);
         Assert.Equal(1, f.Board.SublevelIndex);
         Assert.False(red.GameObject.ActiveSelf);
@@ -65,14 +69,14 @@ public class BoosterTests
         var redStart = red.Transform.Position;
 
         f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
-        Assert.Equal(["boosters Decreased", $"removed {blue.GameObject.Name}"], heard);
+        Assert.Equal([$"removed {blue.GameObject.Name}"], heard);
         Assert.Empty(blue.OccupiedCoords);
 
         f.Host.Advance(0.4);
         Assert.Equal(redStart, red.Transform.Position); // still waiting for the blue shape to leave
-        f.Settle(2);
+        f.Settle(3);
 
-        Assert.Equal(["boosters Decreased", $"removed {blue.GameObject.Name}", $"placed {red.GameObject.Name} booster=True correct=True"], heard);
+        Assert.Equal([$"removed {blue.GameObject.Name}", $"placed {red.GameObject.Name} booster=True correct=True", "boosters Decreased"], heard);
         Assert.Equal(2, f.Lives.Count.CurrentValue);
         Assert.True(blue.GameObject.ActiveSelf && blue.Enabled && blue.OccupiedCoords.Count == 0);
         Assert.True(InputOn(f));
@@ -96,16 +100,10 @@ public class BoosterTests
         f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
         f.Settle(2);
 
-        Assert.Equal(["boosters Decreased", $"placed {second.GameObject.Name} booster=True correct=True"], heard);
+        Assert.Equal([$"placed {second.GameObject.Name} booster=True correct=True", "boosters Decreased"], heard);
         Assert.Equal([Cell(0, 0)], secondAtWin);
         Assert.True(completedAtWin.ToHashSet().SetEquals([Cell(0, 0), Cell(1, 0)]));
         Assert.Contains("won", f.Heard);
-    }
-
-    /// <summary>Always draws the same candidate of the current sublevel (they are listed in creation order).</summary>
-    private sealed class FixedDraw(int index) : Random
-    {
-        public override int Next(int maxValue) => Math.Min(index, maxValue - 1);
     }
 
     [Theory]

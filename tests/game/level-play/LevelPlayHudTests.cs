@@ -40,14 +40,7 @@ public class LevelPlayHudTests
             Play.Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         }
 
-        /// <summary>What the button shows: interactable, count label, badge, video icon, loader.</summary>
-        public string Looks()
-        {
-            var b = Button;
-            var label = b.counterText.GameObject.ActiveSelf ? b.counterText.Text : "-";
-            return $"{(b.GetComponent<Button>()!.Interactable ? "enabled" : "disabled")} {label}"
-                + (b.counter.ActiveSelf ? " badge" : "") + (b.videoIcon.ActiveSelf ? " video" : "") + (b.loaderIcon.ActiveSelf ? " loader" : "");
-        }
+        public string Looks() => BoosterButtonLooks.Of(Button);
 
         public void SpendAll()
         {
@@ -65,8 +58,10 @@ public class LevelPlayHudTests
 
         h.Press();
         Assert.Equal(["use booster"], h.Heard);
-        Assert.Equal("enabled 2 badge", h.Looks());
+        // The booster is spent when its shape lands, not when the flight starts.
+        Assert.Equal("enabled 3 badge", h.Looks());
         h.Play.Settle(2);
+        Assert.Equal("enabled 2 badge", h.Looks());
         Assert.Empty(h.Ads.Shown);
     }
 

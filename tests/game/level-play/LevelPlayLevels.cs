@@ -23,4 +23,13 @@ internal static class LevelPlayLevels
     /// <summary>2 x 1: a red cell then a blue cell.</summary>
     public static LevelConfig RedBlue() => MakeLevel("test_pair_1",
         (TestLevels.Picture(2, 1, (x, _) => x == 0 ? Red : Blue), [Cells((0, 0)), Cells((1, 0))]));
+
+    /// <summary>
+    /// Green twins across three pictures: 3 x 1 green, green, red; then 2 x 1 green, blue; then 1 x 1
+    /// green. Every green cell is a target of every green shape while its picture is on the board.
+    /// </summary>
+    public static LevelConfig TwinsAcrossPictures() => MakeLevel("test_twins_2",
+        (TestLevels.Picture(3, 1, (x, _) => x < 2 ? Green : Red), [Cells((0, 0)), Cells((1, 0)), Cells((2, 0))]),
+        (TestLevels.Picture(2, 1, (x, _) => x == 0 ? Green : Blue), [Cells((0, 0)), Cells((1, 0))]),
+        (TestLevels.Picture(1, 1, (_, _) => Green), [Cells((0, 0))]));
 }

@@ -120,7 +120,7 @@ public class RateUsTests
     [Theory]
     [InlineData(ReviewErrorCode.PlayStoreNotFound, ReviewErrorCode.NoError)]
     [InlineData(ReviewErrorCode.NoError, ReviewErrorCode.ErrorLaunchingFlow)]
-    public void A_review_flow_that_fails_is_logged_by_name_and_the_player_is_not_counted_as_having_rated(ReviewErrorCode request, ReviewErrorCode launch)
+    public void A_review_flow_that_fails_is_logged_by_name_and_the_player_who_agreed_is_not_asked_again(ReviewErrorCode request, ReviewErrorCode launch)
     {
         using var f = new Fixture(Rule(), new StoreReviewSettings { RequestError = request, LaunchError = launch, DelaySeconds = 0.1f });
         using var log = LogCapture.Start();
@@ -131,7 +131,7 @@ public class RateUsTests
 
         var failure = request != ReviewErrorCode.NoError ? request : launch;
         Assert.Contains(failure.ToString(), log.Messages(LogLevel.Information));
-        Assert.Equal(0, f.Store.GetInt(RateUsService.RATE_US_RATED));
-        Assert.Equal("popup", f.Ask(3));
+        Assert.Equal(1, f.Store.GetInt(RateUsService.RATE_US_RATED));
+        Assert.Equal("False rate_us_fail_rated", f.Ask(3));
     }
 }

@@ -84,6 +84,7 @@ public class LevelInfoTests
             { Json(sprite, "[[{\"x\":0,\"y\":0},{\"x\":0,\"y\":0}]]"), "lists the cell (0 0) twice" },
             { Json(sprite, "[[{\"x\":0,\"y\":0},{\"x\":1,\"y\":0}],[{\"x\":1,\"y\":0}]]"), "shapes 0 and 1 overlap at (1 0)" },
             { Json(sprite, "[[]]"), "shape 0 has no cells" },
+            { Json(sprite, "[]"), "sublevel 0: it has no shapes" },
         };
     }
 

@@ -60,6 +60,19 @@ public class ShippedLevelListTests
         Assert.True(stats.Take(5).All(s => s.Shapes <= 8), "the first levels have few shapes");
     }
 
+    [Fact]
+    public void The_list_plays_in_runs_of_three_to_six_levels_of_one_category()
+    {
+        var list = Shipped.Value;
+        var runs = new List<(string Category, int Length)>();
+        foreach (var category in list.Levels.Select(l => list.GetCategoryFromLevelId(l.LevelId)))
+        {
+            if (runs.Count > 0 && runs[^1].Category == category) runs[^1] = (category, runs[^1].Length + 1);
+            else runs.Add((category, 1));
+        }
+        Assert.All(runs, run => Assert.InRange(run.Length, 3, 6));
+    }
+
     /// <summary>Shapes per picture that have a twin: the same cells in the same order, in the same colours.</summary>
     private static double Twins(LevelInfo info) =>
         Enumerable.Range(0, info.SublevelCount).Average(i => info.Markups[i]

@@ -36,7 +36,7 @@ public class LobbyRandomModeTests
         // Either answer marks it seen: the next lobby does not open it again.
         f.Shown<RandomThemeWelcomePopup>().Confirm();
         f.Host.Advance(0.6);
-        f.Core.GoToGame();
+        f.Core.GoToSettings();
         f.ToLobby();
         Assert.False(f.Ui.IsScreenShown<RandomThemeWelcomePopup>());
     }
@@ -72,5 +72,40 @@ public class LobbyRandomModeTests
         Assert.Equal("LobbyState", f.State);
         Assert.True(f.Ui.IsScreenShown<LobbyScreen>());
         Assert.Equal(0f, f.Overlay.Alpha);
+
+        // Cancelled while it still faded in, it leaves nothing behind: the next play spins and plays.
+        f.Tap(lobby.playButton);
+        Assert.True(f.Host.RunUntil(() => f.State == "GameplayState", 900));
+    }
+
+    [Fact]
+    public void A_spin_after_a_cancelled_one_is_built_around_the_level_just_played()
+    {
+        // The campaign ends on a hard level of the space category.
+        using var f = new ScreensFixture(ScreenLevels.List("level_fruit_a", "level_sea_b", "level_space_c*3"));
+        f.Play.Progress.SetLevelIndex(2);
+        f.Play.Progress.IncrementLevelIndex();
+        var lobby = f.ToLobby();
+        f.Shown<RandomThemeWelcomePopup>().Cancel();
+        f.Host.Advance(0.6);
+
+        for (var spin = 1; spin <= 3; spin++)
+        {
+            f.Tap(lobby.playButton);
+            Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<RandomThemeSelectorPopup>(), 10));
+            var roulette = f.Shown<RandomThemeSelectorPopup>();
+            f.Host.Advance(0.4); // faded in: the pick is stored
+
+            var space = roulette.Slots.Select((slot, i) => (slot, i)).Single(s => s.slot.sprite?.Name == "space");
+            Assert.Contains(space.i, roulette.IgnoredCategories);
+            Assert.NotEqual(space.i, roulette.NextCategoryIndex);
+            Assert.Equal(2, space.slot.levelIndex);
+            Assert.Equal(roulette.hardLevelColor, roulette.selectionFrame!.Color);
+            Assert.Equal(2, f.Play.Progress.PreviousLevelIndex);
+
+            roulette.Cancel();
+            f.Host.Advance(0.6);
+            Assert.Equal("LobbyState", f.State);
+        }
     }
 }

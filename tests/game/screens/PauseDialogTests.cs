@@ -94,4 +94,21 @@ public class PauseDialogTests
         Assert.Same(level, f.Play.Level);
         Assert.Empty(f.Journal);
     }
+
+    [Fact]
+    public void The_debug_actions_are_built_only_into_a_debug_build()
+    {
+        static string[] DebugButtons(Tessary.Platform.GameObject dialog) =>
+            dialog.GetComponentsInChildren<Tessary.Platform.UI.Button>(includeInactive: true)
+                .Select(b => b.GameObject.Name).Where(n => n.StartsWith("Debug", StringComparison.Ordinal)).ToArray();
+
+        Assert.Empty(DebugButtons(PauseDialogTemplate.Build(debugActions: false)));
+        Assert.Equal(["Debug Win Button", "Debug Boosters Button"], DebugButtons(PauseDialogTemplate.Build(debugActions: true)));
+
+        // The game's own template follows how the game was compiled: optimised code is a release build.
+        var compiledForDebugging = typeof(PauseDialog).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
+            .Cast<System.Diagnostics.DebuggableAttribute>().Any(a => a.IsJITOptimizerDisabled);
+        using var f = Paused();
+        Assert.Equal(compiledForDebugging, DebugButtons(f.Shown<PauseDialog>().GameObject).Length == 2);
+    }
 }

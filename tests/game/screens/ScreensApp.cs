@@ -26,7 +26,7 @@ internal sealed class ScreensApp : IDisposable
 {
     private readonly SynchronizationContext? _previousContext;
 
-    public ScreensApp(int levelCount = 5)
+    public ScreensApp(int levelCount = 5, RemoteValues? remote = null)
     {
         Host = new HeadlessHost();
         Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -35,7 +35,7 @@ internal sealed class ScreensApp : IDisposable
         SynchronizationContext.SetSynchronizationContext(Host.World.Context);
         Levels = new LevelSequence(Enumerable.Range(0, levelCount).Select(i => PlayFixture.MakeLevel($"level_{i}",
             (TestLevels.Picture(1, 1, (_, _) => ((byte)(40 * i), (byte)120, (byte)200, (byte)255)), [PlayFixture.Cells((0, 0))]))));
-        Start = DirectGameStart.Launch(Host.World, Levels, null, [new StandIns(Analytics, Ads)]);
+        Start = DirectGameStart.Launch(Host.World, Levels, remote, [new StandIns(Analytics, Ads)]);
         if (!Host.RunUntil(() => Start.GameScene is not null, 300)) throw new InvalidOperationException("The game scene did not load.");
         Host.RunFrames(2);
         Ui = Container.Resolve<IUiService>();

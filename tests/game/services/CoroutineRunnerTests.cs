@@ -108,4 +108,13 @@ public class CoroutineRunnerTests
     {
         while (true) yield return null;
     }
+
+    [Fact]
+    public void The_game_creates_its_runner_with_the_application_container()
+    {
+        using var app = new Tessary.Tests.Game.Screens.ScreensApp();
+        var runner = app.World.Find("Coroutine Runner");
+        Assert.NotNull(runner);
+        Assert.Same(runner.GetComponent<CoroutineRunner>(), app.Container.Resolve<ICoroutineRunner>());
+    }
 }

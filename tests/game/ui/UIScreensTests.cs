@@ -25,10 +25,18 @@ public class UIScreensTests
         foreach (var (screenClass, key) in UIScreens.Rows)
         {
             var type = typeof(UIScreens).Assembly.GetType(screenClass);
-            if (type is null) continue;
+            Assert.True(type is not null, screenClass);
             Assert.True(typeof(UIScreen).IsAssignableFrom(type), screenClass);
             Assert.Equal(key, resolver.GetScreenGuidByType(type));
         }
         Assert.Null(resolver.GetScreenGuidByType(typeof(UIScreensTests)));
+    }
+
+    [Fact]
+    public void A_row_whose_class_the_game_does_not_have_is_an_error_naming_it()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => UIScreens.Build(
+            [UIScreens.Rows[0], ("Tessary.screens.dialogs.PauseDialogg", "cbf38e3be88854fc4a20454082bb144d")]));
+        Assert.Equal("Screen table row 2 names the class 'Tessary.screens.dialogs.PauseDialogg' (key cbf38e3be88854fc4a20454082bb144d), which the game does not have.", error.Message);
     }
 }

@@ -130,4 +130,30 @@ public class RevenueEventsTests
         Assert.Equal(threads * each, sent.Distinct().Count());
         Assert.Equal(threads * each * 0.001f, rig.Revenue.DailyAdsRevenue, 3);
     }
+
+    [Fact]
+    public void An_entry_whose_send_raises_stays_for_the_next_firing_and_the_others_go_out_meanwhile()
+    {
+        using var log = LogCapture.Start(); // ahead of the rig, so the drain's own flow logs into it
+        using var rig = new Rig();
+        var failures = 1;
+        rig.Tracker.RaiseOn = (name, p) => name == "ad_impression" && (string)p!["ad_unit_name"]! == "middle" && failures-- > 0;
+        rig.Revenue.AddNewPaidInfo(Rig.Paid(0.002, "oldest"));
+        rig.Revenue.AddNewPaidInfo(Rig.Paid(0.003, "middle"));
+        rig.Revenue.AddNewPaidInfo(Rig.Paid(0.004, "newest"));
+        rig.Host.Advance(1.1);
+
+        string Units(string name) => string.Join(" ", rig.Tracker.Of(name).Select(e => e.Params!["ad_unit_name"]));
+        Assert.Equal("newest middle oldest", Units("ad_revenue_paid"));
+        Assert.Equal("newest oldest", Units("ad_impression"));
+        Assert.Equal(0.006f, rig.Host.World.Settings.GetFloat("daily_ads_revenue_key"), 5);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("sending ad_impression broke"));
+
+        rig.Host.Advance(1.1);
+        // The retry sends only the event still owed, with the total that now includes the entry.
+        Assert.Equal("newest middle oldest", Units("ad_revenue_paid"));
+        Assert.Equal("newest oldest middle", Units("ad_impression"));
+        Assert.Equal(0.009f, (float)rig.Tracker.Of("ad_impression")[2].Params!["ads_revenue"]!, 5);
+        Assert.Equal(0.009f, rig.Host.World.Settings.GetFloat("daily_ads_revenue_key"), 5);
+    }
 }

@@ -13,8 +13,14 @@ internal sealed class TrackerRecorder : IAdsAnalyticsTracker
 
     public List<string> Names => Events.Select(e => e.Name).ToList();
 
-    private void Add(string name, Dictionary<string, object?>? parameters) =>
+    /// <summary>Asked before each event is recorded (its name and parameters); true makes the send raise instead.</summary>
+    public Func<string, Dictionary<string, object?>?, bool>? RaiseOn { get; set; }
+
+    private void Add(string name, Dictionary<string, object?>? parameters)
+    {
+        if (RaiseOn?.Invoke(name, parameters) == true) throw new InvalidOperationException($"sending {name} broke");
         Events.Enqueue((name, parameters is null ? null : new Dictionary<string, object?>(parameters), Environment.CurrentManagedThreadId));
+    }
 
     private void AddOne(string name, string key, string value) => Add(name, new Dictionary<string, object?> { [key] = value });
 

@@ -105,6 +105,24 @@ public class AppsflyerServiceTests
     }
 
     [Fact]
+    public void A_release_build_logs_that_attribution_data_came_but_not_the_data()
+    {
+        using var host = new HeadlessHost();
+        var listener = host.World.CreateGameObject("AppsflyerListener").AddComponent<AppsflyerListener>();
+        listener.LogsDataInFull = false;
+        using var log = LogCapture.Start();
+        listener.onConversionDataSuccess("{\"af_status\":\"Non-organic\",\"campaign\":\"winter\"}");
+        listener.onAppOpenAttribution("{\"link\":\"https://x.test/?user=42\"}");
+        listener.onConversionDataFail("no network");
+
+        Assert.Equal(
+            ["AppsFlyer didReceiveConversionData: 47 characters", "AppsFlyer onAppOpenAttribution: 34 characters",
+             "AppsFlyer didReceiveConversionDataWithError: no network"],
+            log.Messages(LogLevel.Information));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("winter") || l.Message.Contains("user=42"));
+    }
+
+    [Fact]
     public void The_desktop_build_uses_the_non_android_key_and_id_and_reads_the_tracking_request_flag()
     {
         var settings = Keys();

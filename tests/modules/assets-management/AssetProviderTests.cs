@@ -1,4 +1,6 @@
 using Tessary.Platform;
+using Tessary.Platform.Rendering;
+using Tessary.Platform.UI;
 using Xunit;
 using GameAssets = Tessary.assetManagement.AssetProvider;
 using GameSceneLoader = Tessary.Utilities.SceneLoader;
@@ -70,13 +72,28 @@ public class AssetProviderTests
     }
 
     [Fact]
-    public void Release_hands_the_asset_back_to_the_catalogue()
+    public void Released_textures_free_their_pixels_and_a_catalogue_texture_is_built_again_on_the_next_load()
     {
         using var host = new HeadlessHost();
+        var builds = 0;
+        host.World.Assets.Register("Picture", () => { builds++; return new Texture2D(8, 8, "Picture"); });
+        var picture = GameAssets.LoadAddressableAsset<Texture2D>("Picture");
+        var sheet = new Texture2D(4, 4, "Sheet");
         var mixer = new Mixer();
+        host.World.Assets.Register("Master", mixer);
+
+        GameAssets.Release(picture);
+        ModuleAssets.Release(Sprite.Whole(sheet));
         GameAssets.Release(mixer);
-        ModuleAssets.Release(mixer);
-        Assert.Equal(2, host.World.Assets.ReleaseCount);
+        GameAssets.Release(picture);
+
+        Assert.True(picture.IsReleased && sheet.IsReleased);
+        Assert.Empty(picture.Pixels);
+        Assert.Throws<InvalidOperationException>(() => picture.GetPixel(0, 0));
+        var again = GameAssets.LoadAddressableAsset<Texture2D>("Picture");
+        Assert.NotSame(picture, again);
+        Assert.Equal((2, 64), (builds, again.Pixels.Length));
+        Assert.Same(mixer, GameAssets.LoadAddressableAsset<Mixer>("Master"));
     }
 
     [Fact]

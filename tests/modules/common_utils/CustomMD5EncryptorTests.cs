@@ -29,4 +29,31 @@ public class CustomMD5EncryptorTests
         Assert.Equal(digest.GetMD5Hash("level-7", salt), salted);
         Assert.Matches("^[0-9A-F]{32}$", salted);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ not json")]
+    [InlineData("{}")]
+    [InlineData("{\"SecretKey\":\"\"}")]
+    [InlineData("{\"SecretKey\":\"short\"}")]
+    public void A_missing_or_damaged_salt_setting_falls_back_to_the_built_in_salt_with_a_warning(string? file)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"digest-{Guid.NewGuid():N}.json");
+        if (file is not null) File.WriteAllText(path, file);
+        try
+        {
+            using var log = LogCapture.Start();
+            var salt = CustomMD5Encryptor.ReadSalt(path);
+
+            var shipped = (string)JObject.Parse(File.ReadAllText(ContentFolder.PathOf("config/digest.json")))["SecretKey"]!;
+            Assert.Equal(shipped, salt);
+            var warning = Assert.Single(log.Messages(LogLevel.Warning));
+            Assert.Contains("built-in value", warning);
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains(shipped));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -98,15 +98,19 @@ public class PrefsDataTests
         Assert.Equal(local, reread);
     }
 
-    [Fact]
-    public void A_damaged_date_raises_on_first_use_and_tries_again_later()
+    [Theory]
+    [InlineData("yesterday")]
+    [InlineData("9223372036854775807")] // ticks beyond the calendar
+    [InlineData("")]
+    public void A_damaged_date_answers_its_default_with_a_warning_and_stores_the_default(string stored)
     {
+        using var log = LogCapture.Start();
         using var host = new HeadlessHost();
-        host.World.Settings.SetString("when", "yesterday");
-        var date = new PrefsDate("when", default);
-        Assert.Throws<FormatException>(() => date.Value);
-        host.World.Settings.SetString("when", "5");
-        Assert.Equal(5, date.Value.Ticks);
+        host.World.Settings.SetString("when", stored);
+        var fallback = new DateTime(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        Assert.Equal(fallback, new PrefsDate("when", fallback).Value);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("\"when\""));
+        Assert.Equal(fallback.ToBinary().ToString(CultureInfo.InvariantCulture), host.World.Settings.GetString("when", ""));
     }
 
     [Fact]

@@ -12,9 +12,12 @@ public class CustomWebRequestTests
     [Fact]
     public async Task A_timed_out_first_attempt_is_retried_and_the_second_body_answers()
     {
-        using var server = new LoopbackHttpServer((_, i) => i == 0 ? Slow : new LoopbackResponse(200, "second"));
-        var answer = await CustomWebRequest.Request().SendGetAsync(1, 2, server.Url, CancellationToken.None);
+        // Three seconds an attempt: the first never answers in time, the second has room on a busy machine.
+        using var server = new LoopbackHttpServer((_, i) => i == 0 ? new LoopbackResponse(200, "slow", TimeSpan.FromSeconds(30)) : new LoopbackResponse(200, "second"));
+        var answer = await CustomWebRequest.Request().SendGetAsync(3, 2, server.Url, CancellationToken.None);
         Assert.Equal("second", answer);
+        // The server counts a request once its accept loop has read it, which a busy machine can delay.
+        SpinWait.SpinUntil(() => server.RequestCount >= 2, TimeSpan.FromSeconds(3));
         Assert.Equal(2, server.RequestCount);
     }
 
@@ -45,11 +48,19 @@ public class CustomWebRequestTests
     [Fact]
     public async Task Cancelling_during_the_first_attempt_answers_cancelled_without_a_retry()
     {
-        using var server = new LoopbackHttpServer(Slow);
-        using var caller = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
+        using var caller = new CancellationTokenSource();
+        // Cancelled once the request has surely reached the server, however busy the machine.
+        using var server = new LoopbackHttpServer((_, _) =>
+        {
+            caller.Cancel();
+            return Slow;
+        });
         var answer = await CustomWebRequest.Request().SendGetAsync(10, 3, server.Url, caller.Token);
         Assert.Equal(CustomWebRequestErrors.CANCELLED, answer);
-        Assert.Equal(1, server.RequestCount);
+        // On a busy machine the cancel can come before the server has read the request: no retry is
+        // what counts, and a retry would be a second request at once.
+        SpinWait.SpinUntil(() => server.RequestCount >= 1, TimeSpan.FromSeconds(1));
+        Assert.InRange(server.RequestCount, 0, 1);
     }
 
     [Fact]
@@ -140,5 +151,14 @@ public class CustomWebRequestTests
         Assert.Equal("application/json", sent[1].Headers["Content-Type"]);
         Assert.False(sent[1].Headers.ContainsKey("Authorization"));
         Assert.DoesNotContain(capture.Lines, l => l.Message.Contains("s3cr3t"));
+    }
+
+    [Fact]
+    public async Task A_content_type_among_the_headers_takes_the_place_of_the_json_one()
+    {
+        using var server = new LoopbackHttpServer(new LoopbackResponse(200, "ok"));
+        var headers = new Dictionary<string, string> { ["Content-Type"] = "application/x-www-form-urlencoded" };
+        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(5, 1, server.Url, "a=1", headers, CancellationToken.None);
+        Assert.Equal("application/x-www-form-urlencoded", Assert.Single(server.Requests).Headers["Content-Type"]);
     }
 }

@@ -18,11 +18,17 @@ public class GdprServiceTests
     {
         { 200, "{\"is_request_in_eea_or_unknown\":false}", false, 1, null },
         { 200, "{\"is_request_in_eea_or_unknown\":  \n\tfalse,\"vendors\":[]}", false, 1, null },
-        { 200, "{\n  \"is_request_in_eea_or_unknown\" : false\n}", false, 1, null },
+        // The marker is the name, its closing quote and the colon together: a blank between them hides it.
+        { 200, "{\n  \"is_request_in_eea_or_unknown\" : false\n}", false, null, null },
         { 200, "{\"is_request_in_eea_or_unknown\":true}", true, null, 1 },
         { 200, "{\"is_request_in_eea_or_unknown\":\"false\"}", true, null, 1 },
         { 200, "{\"is_request_in_eea_or_unknown\":False}", true, null, 1 },
-        { 200, "{\"is_request_in_eea_or_unknown\":false", true, null, 1 },
+        // A cut answer is searched all the same.
+        { 200, "{\"is_request_in_eea_or_unknown\":false", false, 1, null },
+        { 200, "callback({\"vendors\":[],\"is_request_in_eea_or_unknown\":\r\n true", true, null, 1 },
+        // Only the answer's first 64 KB are read: a marker behind them is never seen.
+        { 200, new string(' ', 64 * 1024) + "{\"is_request_in_eea_or_unknown\":false}", false, null, null },
+        { 200, "{\"is_request_in_eea_or_unknown\":false,\"pad\":\"" + new string('x', 256 * 1024) + "\"}", false, 1, null },
         { 200, "<html><body>Service unavailable</body></html>", false, null, null },
         { 200, "{\"vendors\":[]}", false, null, null },
         { 200, "", false, null, null },

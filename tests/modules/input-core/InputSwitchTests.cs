@@ -25,22 +25,28 @@ public class InputSwitchTests
     }
 
     [Fact]
-    public void The_switch_is_one_flag_and_a_single_enable_undoes_every_disable()
+    public void Input_stays_off_until_every_holder_has_ended_and_a_holder_ending_twice_frees_no_other()
     {
         var (host, input) = StartApp();
         using var _ = host;
         host.RunFrame();
         var clicks = ClickCounter(host);
+        object booster = new(), slide = new();
 
-        input.DisableInput();
-        input.DisableInput();
+        input.DisableInput(booster);
+        input.DisableInput(booster);
+        input.DisableInput(slide);
+        input.EnableInput(booster);
+        input.EnableInput(booster);
         host.Tap(150, 150);
         Assert.Equal(0, clicks());
+        Assert.False(input.IsInputEnabled);
 
-        input.EnableInput();
-        input.EnableInput();
+        input.EnableInput(new object()); // never held: changes nothing
+        input.EnableInput(slide);
         host.Tap(150, 150);
         Assert.Equal(1, clicks());
+        Assert.True(input.IsInputEnabled);
         Assert.NotNull(input.GetNewPointerEventData);
         Assert.NotSame(input.GetNewPointerEventData, input.GetNewPointerEventData);
     }
@@ -61,7 +67,7 @@ public class InputSwitchTests
         Assert.True(handler.GameObject.IsLive);
 
         var clicks = ClickCounter(host);
-        input.DisableInput();
+        input.DisableInput(this);
         host.Tap(150, 150);
         Assert.Equal(0, clicks());
     }

@@ -16,9 +16,10 @@ public class DialogTests
     {
         { "Confirm", "TestDialog.OnConfirm" },
         { "Cancel", "TestDialog.OnCancel" },
-        { "Hide", "TestDialog.OnConfirm" },
-        { "HideScreen", "TestDialog.OnConfirm" },
-        { "HideAllScreens", "TestDialog.OnConfirm" },
+        // Only the confirm answer confirms: every other way a dialog goes is a cancel.
+        { "Hide", "TestDialog.OnCancel" },
+        { "HideScreen", "TestDialog.OnCancel" },
+        { "HideAllScreens", "TestDialog.OnCancel" },
     };
 
     [Theory]
@@ -73,7 +74,7 @@ public class DialogTests
         app.Host.Advance(0.4);
 
         Assert.True(shown.IsCompletedSuccessfully);
-        Assert.Equal(["TestDialog.OnHide", "TestDialog.OnConfirm"], app.Journal.Lines);
+        Assert.Equal(["TestDialog.OnHide", "TestDialog.OnCancel"], app.Journal.Lines);
         Assert.True(dialog.GameObject.IsDestroyed);
     }
 }

@@ -140,6 +140,60 @@ public class ScreenFadeTests
         Assert.Equal(1f, group.Alpha);
     }
 
+    [Theory]
+    [InlineData("in, out 0.2 s later", "hidden")]
+    [InlineData("in, out in one frame", "hidden")]
+    [InlineData("covered, out, in in one frame", "covered")]
+    [InlineData("covered, out, in 0.2 s later", "covered")]
+    public void The_later_of_a_fade_in_and_a_fade_out_wins(string calls, string expected)
+    {
+        var (app, clicks) = StartWithButton();
+        using var _ = app;
+        var (group, image) = Overlay(app);
+        var actions = 0;
+        void In() => app.Ui.FadeIn(on_complete: () => actions++);
+
+        if (calls.StartsWith("covered", StringComparison.Ordinal))
+        {
+            In();
+            app.Host.Advance(0.6);
+            actions = 0;
+            app.Ui.FadeOut();
+            if (calls.EndsWith("later", StringComparison.Ordinal)) app.Host.Advance(0.2);
+            In();
+        }
+        else
+        {
+            In();
+            if (calls.EndsWith("later", StringComparison.Ordinal)) app.Host.Advance(0.2);
+            app.Ui.FadeOut();
+        }
+        app.Host.Advance(2);
+
+        Assert.Equal(expected, image.Enabled ? "covered" : "hidden");
+        Assert.Equal(expected == "covered" ? 1 : 0, actions);
+        Assert.Equal(expected == "covered" ? 1f : 0f, group.Alpha);
+        app.Host.Tap(150, 150);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void A_fade_out_during_FadeInAsync_ends_the_wait_and_the_overlay()
+    {
+        using var app = UiTestApp.Start();
+        var (group, image) = Overlay(app);
+        var fading = app.Ui.FadeInAsync();
+        app.Host.Advance(0.2);
+
+        app.Ui.FadeOut();
+        Assert.True(app.Host.RunUntil(() => fading.IsCompleted, 10));
+        app.Host.Advance(2);
+
+        Assert.True(fading.IsCompletedSuccessfully);
+        Assert.False(image.Enabled);
+        Assert.Equal(0f, group.Alpha);
+    }
+
     [Fact]
     public void FadeInAsync_completes_when_covered_without_rerunning_an_earlier_action()
     {

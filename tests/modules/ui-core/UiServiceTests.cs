@@ -106,7 +106,23 @@ public class UiServiceTests
     }
 
     [Fact]
-    public void A_class_shown_again_during_a_hide_gets_a_new_screen_which_turns_input_back_on()
+    public void A_screen_destroyed_in_the_middle_of_its_hide_lets_input_go()
+    {
+        using var app = UiTestApp.Start();
+        app.Ui.ShowScreen<PlainScreen>(false);
+        app.Host.RunFrames(2);
+        var screen = app.Shown<PlainScreen>();
+        screen.Hide(true);
+        app.Host.RunFrames(2);
+        Assert.False(app.InputEnabled);
+
+        screen.GameObject.Destroy();
+        app.Host.RunFrames(2);
+        Assert.True(app.InputEnabled);
+    }
+
+    [Fact]
+    public void A_class_shown_again_during_a_hide_gets_a_new_screen_and_input_stays_off_until_the_old_one_is_gone()
     {
         using var app = UiTestApp.Start();
         app.Ui.ShowScreen<PlainScreen>(false);
@@ -119,7 +135,7 @@ public class UiServiceTests
         app.Ui.ShowScreen<PlainScreen>(true);
         var fresh = app.Shown<PlainScreen>();
         Assert.NotSame(old, fresh);
-        Assert.True(app.InputEnabled);
+        Assert.False(app.InputEnabled);
         Assert.Equal(2, app.Under<PlainScreen>().Length);
 
         // The old screen hides once: hiding it again neither drops the new one nor runs its OnHide twice.
@@ -129,6 +145,7 @@ public class UiServiceTests
 
         app.Host.Advance(0.6);
         Assert.True(old.GameObject.IsDestroyed);
+        Assert.True(app.InputEnabled);
         Assert.Same(fresh, app.Shown<PlainScreen>());
         Assert.True(fresh.GameObject.IsLive);
         Assert.Equal(1, app.Journal.Count("PlainScreen.OnHide"));
@@ -181,7 +198,8 @@ public class UiServiceTests
         Assert.All(screens, s => Assert.True(s.GameObject.IsDestroyed));
         Assert.Equal(1, app.Journal.Count("PlainScreen.OnHide"));
         Assert.Equal(1, app.Journal.Count("OtherScreen.OnHide"));
-        Assert.Equal(1, app.Journal.Count("TestDialog.OnConfirm"));
+        Assert.Equal(1, app.Journal.Count("TestDialog.OnCancel"));
+        Assert.Equal(0, app.Journal.Count("TestDialog.OnConfirm"));
         Assert.True(app.InputEnabled);
     }
 

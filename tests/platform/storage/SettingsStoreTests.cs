@@ -72,9 +72,10 @@ public sealed class SettingsStoreTests : IDisposable
             host.World.Settings.SetInt("level", 3);
             host.RunFrame();
         }
-        // The game was killed while writing "level" 4: only the half-written temporary file exists.
+        // The game was killed while writing "level" 4: only the half-written temporary file exists (its
+        // process id is above any the system hands out, so no live process owns it).
         var settingsFolder = Path.GetDirectoryName(PrefsPath)!;
-        var leftover = Path.Combine(settingsFolder, ".prefs.json.4242.0123456789abcdef.tmp");
+        var leftover = Path.Combine(settingsFolder, ".prefs.json.2147483646.0123456789abcdef.tmp");
         File.WriteAllText(leftover, "{\"ints\": {\"level\": 4");
 
         using var log = LogCapture.Start();

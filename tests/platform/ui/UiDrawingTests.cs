@@ -82,4 +82,55 @@ public class UiDrawingTests
                 }
         Assert.True(lit > 500, $"only {lit} text pixels");
     }
+
+    [Fact]
+    public void A_texture_released_or_no_longer_held_gives_its_gpu_copy_back_on_the_next_draw_and_draws_nothing()
+    {
+        if (!TestGpu.Available) return;
+        using var host = new HeadlessHost();
+        var canvas = Canvas(host);
+        var kept = ImageBox(canvas, "kept", 0, 0, 100, 100);
+        kept.Sprite = Sprite.Whole(Solid(new Color32(0, 255, 0)));
+        var released = ImageBox(canvas, "released", 100, 0, 100, 100);
+        released.Sprite = Sprite.Whole(Solid(new Color32(255, 0, 0)));
+        var dropped = ImageBox(canvas, "dropped", 200, 0, 100, 100);
+        var droppedTexture = ShowNewTexture(dropped);
+
+        using var renderer = TestGpu.Run(() => new RaylibUiRenderer(host.World));
+        TestGpu.Run(() => renderer.RenderToImage(Color.Black));
+        Assert.Equal(3, renderer.LiveTextureCount);
+
+        released.Sprite.Texture.Release();
+        dropped.Sprite = null;
+        dropped.GameObject.SetActive(false);
+        host.RunFrame();
+        // The draw after the drop no longer holds it; the one after the collection gives its copy back.
+        TestGpu.Run(() => renderer.RenderToImage(Color.Black));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(droppedTexture.TryGetTarget(out _));
+        var image = TestGpu.Run(() => renderer.RenderToImage(Color.Black));
+
+        Assert.Equal(1, renderer.LiveTextureCount);
+        Assert.True(renderer.Holds(kept.Sprite.Texture));
+        Assert.False(renderer.Holds(released.Sprite.Texture));
+        AssertClose(new Color32(0, 255, 0), At(image, 50, 50));
+        AssertClose(new Color32(0, 0, 0), At(image, 150, 50));
+        TestGpu.Run(() => { renderer.Dispose(); return 0; });
+    }
+
+    private static Texture2D Solid(Color32 color)
+    {
+        var texture = new Texture2D(4, 4);
+        texture.Fill(color);
+        return texture;
+    }
+
+    // Made out of line so that no local of the test keeps the texture alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture2D> ShowNewTexture(Image image)
+    {
+        image.Sprite = Sprite.Whole(Solid(new Color32(0, 0, 255)));
+        return new WeakReference<Texture2D>(image.Sprite.Texture);
+    }
 }

@@ -92,6 +92,32 @@ public class LevelGeneratorTests
     private static string? JsonSprite(string data) => Newtonsoft.Json.JsonConvert.DeserializeObject<LevelData>(data)!.sprite;
 
     [Theory]
+    // Categories of the plan's lines, in rising difficulty.
+    [InlineData("a b c a b d a c b a d c a b d a b c a c b")]
+    [InlineData("a a a a a a a b b b b b b b c c c")]
+    [InlineData("a b c d a b c d a b c d")]
+    public void A_plan_plays_in_runs_of_one_category_that_keep_their_order_and_still_grow_harder(string categories)
+    {
+        var planned = categories.Split(' ').Select((c, i) => $"level_{c}_{i}").ToList();
+        var played = LevelPlan.FromText(string.Join("\n", planned.Select(id => id + " heart"))).Levels.Select(l => l.LevelId).ToList();
+
+        Assert.Equal(planned.Order(), played.Order());
+        var runs = new List<List<string>>();
+        foreach (var id in played)
+        {
+            if (runs.Count > 0 && Category(runs[^1][0]) == Category(id)) runs[^1].Add(id);
+            else runs.Add([id]);
+        }
+        Assert.All(runs, run => Assert.InRange(run.Count, 3, 6));
+        foreach (var category in played.GroupBy(Category))
+            Assert.Equal(planned.Where(id => Category(id) == category.Key), category);
+        var half = played.Count / 2;
+        Assert.True(played.Take(half).Average(planned.IndexOf) < played.Skip(half).Average(planned.IndexOf));
+    }
+
+    private static string Category(string levelId) => levelId.Split('_')[1];
+
+    [Theory]
     [InlineData("nocategory heart")]
     [InlineData("level_a_b")]
     [InlineData("level_a_b heart\nlevel_a_b heart")]

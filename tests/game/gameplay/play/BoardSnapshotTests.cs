@@ -1,10 +1,18 @@
+using Tessary.appCore.states;
+using Tessary.levels;
 using Tessary.Platform;
+using Tessary.Platform.DI;
 using Tessary.Platform.Raylib.Rendering;
+using Tessary.Platform.Raylib.UI;
 using Tessary.Platform.UI;
 using Tessary.REMOVE_LATER;
+using Tessary.screens;
+using Tessary.signals;
+using Tessary.Tests.Game.Bootstrap;
 using Tessary.Tests.Support;
 using Xunit;
 using Image = Tessary.Platform.UI.Image;
+using Texture2D = Tessary.Platform.Rendering.Texture2D;
 
 namespace Tessary.Tests.Game.Gameplay.Play;
 
@@ -49,5 +57,56 @@ public class BoardSnapshotTests
         f.Loader.UnloadLevel();
         winSnapshot.GetSnapshot();
         Assert.Same(sprite, image.Sprite);
+    }
+}
+
+/// <summary>The shipped app won level after level, its UI drawn by the real renderer after each win screen.</summary>
+public class BoardSnapshotLifetimeTests
+{
+    [Fact]
+    public void Each_win_gives_the_gpu_copy_of_the_snapshot_before_back_and_the_win_screen_shows_the_new_one()
+    {
+        if (!TestGpu.Available) return;
+        using var f = new LaunchFixture(recordPlay: true);
+        f.RunToLobby();
+        Assert.True(f.AdvanceUntil(() => f.Shown<LobbyScreen>() is not null));
+        var renderer = TestGpu.Run(() => new RaylibUiRenderer(f.World));
+        try
+        {
+            f.Shown<LobbyScreen>()!.Play();
+            var snapshots = new List<Texture2D>();
+            for (var level = 0; level < 3; level++)
+            {
+                WinTheLevel(f);
+                f.Host.Advance(1.0);
+                var win = f.Shown<WinScreen>()!;
+                var shown = win.winScreenBoardSnapshot.GetComponent<Image>()!.Sprite!.Texture;
+                TestGpu.Run(() => renderer.RenderToImage(Color.Black));
+                Assert.True(TestGpu.Run(() => renderer.Holds(shown)));
+                snapshots.Add(shown);
+                win.Play();
+            }
+
+            Assert.Equal(3, snapshots.Distinct().Count());
+            Assert.All(snapshots.Take(2), old =>
+            {
+                Assert.True(old.IsReleased);
+                Assert.False(renderer.Holds(old));
+            });
+        }
+        finally { TestGpu.Run(() => { renderer.Dispose(); return 0; }); }
+    }
+
+    private static void WinTheLevel(LaunchFixture f)
+    {
+        Assert.True(f.AdvanceUntil(() => f.Core.CurrentState is GameplayState
+            && f.Container.Resolve<LevelLoader>().HasLoadedLevel));
+        var bus = f.Container.Resolve<SignalBus>();
+        for (var i = 0; i < 80 && f.Shown<WinScreen>() is null; i++)
+        {
+            if (f.Core.CurrentState is GameplayState) bus.Fire(new GameplaySignal.UseLightBulbBooster());
+            f.AdvanceUntil(() => f.Shown<WinScreen>() is not null, 1.5);
+        }
+        Assert.True(f.AdvanceUntil(() => f.Shown<WinScreen>() is not null, 3));
     }
 }

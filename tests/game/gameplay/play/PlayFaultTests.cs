@@ -107,7 +107,6 @@ public class PlayFaultTests
     {
         using var f = new PlayFixture(PlayLevels.Basic());
         var camera = f.World.FindObjectOfType<BoardSnapshotCamera>(includeInactive: true)!;
-        var released = f.World.Assets.ReleaseCount;
 
         camera.GetAndCacheSnapshotSprite();
         var first = camera.CachedSpite!;
@@ -115,6 +114,7 @@ public class PlayFaultTests
 
         Assert.NotSame(first, camera.CachedSpite);
         Assert.Equal((512, 512), (camera.CachedSpite!.Width, camera.CachedSpite.Height));
-        Assert.Equal(released + 1, f.World.Assets.ReleaseCount);
+        Assert.True(first.Texture.IsReleased);
+        Assert.False(camera.CachedSpite.Texture.IsReleased);
     }
 }

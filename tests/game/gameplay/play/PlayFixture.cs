@@ -1,5 +1,8 @@
 using System.Numerics;
 using com.orvane.modules.ui.core;
+using com.orvane.modules.ui.screen;
+using Tessary.Platform.Input;
+using Tessary.Platform.UI;
 using Tessary.bootstrap;
 using Tessary.Configs;
 using Tessary.Core;
@@ -60,6 +63,7 @@ internal sealed class PlayFixture : IDisposable
     public Board Board => World.FindObjectOfType<Board>()!;
     public Roster Roster => World.FindObjectOfType<Roster>()!;
     public Lives Lives => Start.Container.Resolve<Lives>();
+    public BoosterService Booster => SceneContext.Of(Start.GameScene!)!.Container.Resolve<BoosterService>();
     public LevelLoader Loader => Start.Container.Resolve<LevelLoader>();
     public IUserProgressService Progress => Start.Container.Resolve<IUserProgressService>();
     public LevelInfo Level => Loader.LevelInfo!;
@@ -137,6 +141,23 @@ internal sealed class PlayFixture : IDisposable
             if (World.Physics.Raycast(Camera.ScreenPointToRay(screen), out var hit) && hit.GameObject == shape.GameObject) return screen;
         }
         return null;
+    }
+
+    /// <summary>Presses the back key (Escape) and lets the frames read it.</summary>
+    public void PressBack()
+    {
+        Host.PressKey(KeyCode.Escape);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Taps the middle of the named button of the shown screen, as a player does.</summary>
+    public void Press<T>(string button) where T : UIScreen
+    {
+        var screen = Ui.ShownScreens[typeof(T)];
+        var rect = screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == button)
+            .GetComponent<RectTransform>()!.ScreenRect;
+        Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        Host.RunFrame();
     }
 
     /// <summary>Runs until every landing and animation has ended and the tray is at rest.</summary>

@@ -37,6 +37,9 @@ internal static class PlayLevels
         (TestLevels.Picture(1, 1, (_, _) => Green), [Cells((0, 0))]),
         (TestLevels.Picture(1, 1, (_, _) => Blue), [Cells((0, 0))]));
 
+    /// <summary>One red cell: the first correct landing wins the level.</summary>
+    public static LevelConfig OneCell() => MakeLevel("test_one_1", (TestLevels.Picture(1, 1, (_, _) => Red), [Cells((0, 0))]));
+
     /// <summary>A 12 x 12 picture cut into 72 dominoes, for levels that take a while to fill the tray.</summary>
     public static LevelConfig Many() => MakeLevel("test_many_1", (TestLevels.Picture(12, 12, (x, y) => ((byte)(x * 20), (byte)(y * 20), 90, 255)),
         Enumerable.Range(0, 72).Select(i => Cells((i % 6 * 2, i / 6), (i % 6 * 2 + 1, i / 6))).ToArray()));

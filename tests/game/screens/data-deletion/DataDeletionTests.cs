@@ -1,5 +1,12 @@
+using com.orvane.modules.ui.screen;
 using Tessary.appCore.states;
+using Tessary.assetManagement;
+using Tessary.Configs;
 using Tessary.Platform;
+using Tessary.Platform.Audio;
+using Tessary.screens;
+using Tessary.services.audioService;
+using Tessary.services.preferences;
 using Tessary.screens.dialogs;
 using Tessary.screens.settingsMenu;
 using Tessary.Platform.DI;
@@ -10,9 +17,9 @@ namespace Tessary.Tests.Game.Screens.DataDeletion;
 
 public class DataDeletionTests
 {
-    private static ScreensApp OnPrivacyPage()
+    private static ScreensApp OnPrivacyPage(RemoteValues? remote = null)
     {
-        var app = new ScreensApp();
+        var app = new ScreensApp(remote: remote);
         app.Progress.SetLevelIndex(3);
         app.Settings.SetInt("some_old_key", 5);
         app.Settings.Save();
@@ -92,5 +99,157 @@ public class DataDeletionTests
         app.Settle();
         Assert.IsType<SettingsState>(app.Core.CurrentState);
         Assert.True(app.IsShown<PrivacySettingsScreen>());
+    }
+
+    /// <summary>The privacy page with the question, or the confirmation after the question's own confirm button.</summary>
+    private static ScreensApp AtDialog(bool confirmation, RemoteValues? remote = null)
+    {
+        var app = OnPrivacyPage(remote);
+        if (!confirmation) return app;
+        app.TapButton(app.Shown<DeleteMyDataDialog>(), "ConfirmButton");
+        app.Settle();
+        Assert.True(app.IsShown<DeleteMyDataConfirmationDialog>());
+        return app;
+    }
+
+    private static UIDialog ShownDialog(ScreensApp app, bool confirmation) =>
+        confirmation ? app.Shown<DeleteMyDataConfirmationDialog>() : app.Shown<DeleteMyDataDialog>();
+
+    /// <summary>Remote values that send the player to the lobby after 30 s in the background.</summary>
+    private static RemoteValues ReturnAfterLongPauses()
+    {
+        var remote = new RemoteValues();
+        remote.forceStartScreenOpenOn.DefaultValue = true;
+        remote.forceStartScreenOpenTimer.DefaultValue = 30;
+        return remote;
+    }
+
+    /// <summary>Back to the lobby by the status monitor: the window in the background past the remote limit.</summary>
+    private static void LongPause(ScreensApp app)
+    {
+        app.World.RaisePause(true);
+        app.Host.Clock.Advance(31);
+        app.World.RaisePause(false);
+        app.Settle();
+        Assert.IsType<LobbyState>(app.Core.CurrentState);
+    }
+
+    public static TheoryData<bool, string, bool> Closings => new()
+    {
+        { true, "confirm", true },
+        { true, "cancel", false },
+        { true, "back key", false },
+        { true, "hide", false },
+        { true, "hide screen", false },
+        { true, "hide all", false },
+        { true, "status monitor", false },
+        { true, "lobby play", false },
+        { false, "hide", false },
+        { false, "hide all", false },
+        { false, "lobby play", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void Only_the_confirm_button_of_the_confirmation_deletes_the_data(bool confirmation, string closing, bool deleted)
+    {
+        using var app = AtDialog(confirmation, ReturnAfterLongPauses());
+        var dialog = ShownDialog(app, confirmation);
+        switch (closing)
+        {
+            case "confirm": app.TapButton(dialog, "ConfirmButton"); break;
+            case "cancel": app.TapButton(dialog, "CancelButton"); break;
+            case "back key": app.PressBack(); break;
+            case "hide": dialog.Hide(true); break;
+            case "hide screen": app.Ui.HideScreen<DeleteMyDataConfirmationDialog>(true); break;
+            case "hide all": app.Ui.HideAllScreens(true); break;
+            case "status monitor": LongPause(app); break;
+            case "lobby play":
+                LongPause(app);
+                app.Shown<LobbyScreen>().Play();
+                app.Host.Advance(3);
+                Assert.IsType<GameplayState>(app.Core.CurrentState);
+                break;
+        }
+        app.Settle();
+
+        Assert.Equal(deleted, !app.Settings.HasKey("some_old_key"));
+        Assert.Equal(deleted ? 0 : 3, app.Progress.LevelIndex);
+        Assert.Equal(deleted, app.IsShown<DeleteMyDataFarewellDialog>());
+        Assert.Equal(deleted ? 1 : 0, app.Analytics.Events.Count(e => e == "d_delete_mydata"));
+        if (!confirmation) Assert.False(app.IsShown<DeleteMyDataConfirmationDialog>());
+    }
+
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.5)]
+    [InlineData(0.55)]
+    [InlineData(0.6)]
+    [InlineData(0.7)]
+    [InlineData(0.9)]
+    public void A_double_tap_on_delete_never_answers_the_confirmation_with_yes(double secondsApart)
+    {
+        using var app = OnPrivacyPage();
+        var delete = app.Shown<DeleteMyDataDialog>().GameObject.GetComponentsInChildren<Tessary.Platform.UI.Button>()
+            .Single(b => b.GameObject.Name == "ConfirmButton").GetComponent<Tessary.Platform.UI.RectTransform>()!.ScreenRect;
+        var (x, y) = (delete.X + delete.Width / 2, delete.Y + delete.Height / 2);
+        app.Host.Tap(x, y);
+        app.Host.Advance(secondsApart);
+        app.Host.Tap(x, y);
+        app.Settle();
+
+        Assert.Equal(5, app.Settings.GetInt("some_old_key"));
+        Assert.Equal(3, app.Progress.LevelIndex);
+    }
+
+    [Fact]
+    public void The_confirmation_ignores_taps_until_it_has_appeared()
+    {
+        using var app = OnPrivacyPage();
+        app.TapButton(app.Shown<DeleteMyDataDialog>(), "ConfirmButton");
+        Assert.True(app.Host.RunUntil(() => app.IsShown<DeleteMyDataConfirmationDialog>(), 120));
+        app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
+        app.Settle();
+        Assert.True(app.IsShown<DeleteMyDataConfirmationDialog>());
+        Assert.Equal(3, app.Progress.LevelIndex);
+
+        app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
+        app.Settle();
+        Assert.Equal(0, app.Progress.LevelIndex);
+    }
+
+    [Fact]
+    public void After_a_deletion_the_sound_is_on_again_in_the_switch_and_in_the_mixer()
+    {
+        using var app = AtDialog(confirmation: true);
+        var preferences = app.Container.Resolve<GamePreferences>();
+        preferences.IsSoundEnabled.Value = false;
+        var mixer = AssetProvider.LoadAddressableAsset<AudioMixer>(AudioService.MIXER_KEY);
+        Assert.True(mixer.GetFloat(AudioService.MASTER_VOLUME_KEY, out var muted));
+        Assert.Equal(-80f, muted);
+
+        app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
+        app.Settle();
+
+        Assert.True(preferences.IsSoundEnabled.Value);
+        Assert.True(mixer.GetFloat(AudioService.MASTER_VOLUME_KEY, out var volume));
+        Assert.Equal(0f, volume);
+    }
+
+    [Fact]
+    public void A_deletion_confirmed_after_a_long_pause_took_the_app_to_the_lobby_ends_on_a_fresh_lobby()
+    {
+        using var log = LogCapture.Start();
+        using var app = AtDialog(confirmation: true, ReturnAfterLongPauses());
+        LongPause(app);
+        app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
+        app.Settle();
+        app.TapButton(app.Shown<DeleteMyDataFarewellDialog>(), "ConfirmButton");
+        app.Settle();
+
+        Assert.Equal(0, app.Progress.LevelIndex);
+        Assert.IsType<LobbyState>(app.Core.CurrentState);
+        Assert.Equal([typeof(LobbyScreen)], app.Ui.ShownScreens.Keys);
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 }

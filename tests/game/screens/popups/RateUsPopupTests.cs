@@ -1,3 +1,4 @@
+using Tessary.Core.DataServices;
 using Tessary.Core.GameServices.RateUs;
 using Tessary.UI.Popups;
 using Xunit;
@@ -27,6 +28,29 @@ public class RateUsPopupTests
         Assert.Equal(rated ? 1 : 0, app.Settings.GetInt("rate_us_rated"));
         Assert.False(app.Settings.HasUnsavedChanges);
         app.Settle();
+        Assert.False(app.IsShown<RateUsPopup>());
+    }
+
+    [Theory]
+    [InlineData("YesButton", true)]
+    [InlineData("NoButton", false)]
+    public void An_answer_while_the_popup_still_fades_in_reaches_the_rule_once_and_after_the_show(string button, bool rated)
+    {
+        using var app = new ScreensApp();
+        var rule = app.Container.Resolve<IRateUsService>();
+        rule.Init(new RateUsPopupSettings { enabled = true, levelPositionStartShow = 0, levelIntervalShow = 1, levelMaxShow = 100 });
+        var calls = new List<string>();
+        rule.TryShowCustomPopup((showed, msg) => calls.Add($"try {showed} {msg}"), r => calls.Add($"close {r}"));
+        app.Host.RunFrames(3);
+        var popup = app.Shown<RateUsPopup>();
+        Assert.InRange(popup.GetComponent<Tessary.Platform.UI.CanvasGroup>()!.Alpha, 0.01f, 0.9f);
+
+        app.TapButton(popup, button);
+        app.TapButton(popup, button == "YesButton" ? "NoButton" : "YesButton");
+        app.Settle();
+
+        Assert.Equal(["try True rate_us_success", $"close {rated}"], calls);
+        Assert.Equal(["g_rateUs_show", $"g_rateUs_action {rated}"], app.Analytics.Events);
         Assert.False(app.IsShown<RateUsPopup>());
     }
 

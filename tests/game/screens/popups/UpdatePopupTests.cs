@@ -97,6 +97,23 @@ public class UpdatePopupTests
         Assert.False(app.IsShown<UpdatePopup>());
     }
 
+    [Fact]
+    public void The_optional_prompt_closed_while_it_fades_in_still_calls_back()
+    {
+        using var app = new ScreensApp();
+        var closed = 0;
+        Assert.True(Mediator(app, "1.0", "1.2", "1.2").TryShowUpdatePopup(() => closed++));
+        app.Host.RunFrames(3);
+        var popup = app.Shown<UpdatePopup>();
+        Assert.InRange(popup.GetComponent<Tessary.Platform.UI.CanvasGroup>()!.Alpha, 0.01f, 0.9f);
+
+        app.TapButton(popup, "CloseButton");
+        app.Settle();
+
+        Assert.Equal(1, closed);
+        Assert.False(app.IsShown<UpdatePopup>());
+    }
+
     [Theory]
     [InlineData("", "2026-05-01T12:00:00", true)]
     [InlineData("2026-05-01T23:50:00", "2026-05-02T00:10:00", true)]

@@ -52,12 +52,38 @@ public class SmallWidgetsTests
         Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f), image.Color);
 
+        // Switched off while held: the release still brings the face back.
+        app.Host.PointerDown(270, 480);
+        app.Host.RunFrame();
         widget.GetComponent<Button>()!.Interactable = false;
+        app.Host.PointerUp();
+        app.Host.RunFrame();
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f), image.Color);
+
+        // Input switched off while held (the release is never delivered then): the face comes back too.
+        var input = app.Container.Resolve<com.orvane.input_core.IEventSystemHandler>();
+        widget.GetComponent<Button>()!.Interactable = true;
+        app.Host.PointerDown(270, 480);
+        app.Host.RunFrame();
+        Assert.Equal(new Vector2(0, -6), rect.AnchoredPosition);
+        var holder = new object();
+        input.DisableInput(holder);
+        app.Host.PointerUp();
+        app.Host.RunFrame();
+        input.EnableInput(holder);
+        app.Host.RunFrame();
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        widget.GetComponent<Button>()!.Interactable = false;
+
+        // Pressed while off and switched on while held: there was no press to undo.
         app.Host.PointerDown(270, 480);
         app.Host.RunFrame();
         Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        widget.GetComponent<Button>()!.Interactable = true;
         app.Host.PointerUp();
         app.Host.RunFrame();
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
     }
 
     [Fact]
@@ -131,5 +157,24 @@ public class SmallWidgetsTests
         app.Settle();
         app.PressBack();
         Assert.Equal(1, presses);
+    }
+
+    [Fact]
+    public void A_close_button_on_a_dialog_cancels_it()
+    {
+        using var app = new ScreensApp();
+        var question = app.Open<DeleteMyDataDialog>();
+        var close = new GameObject("Close");
+        close.AddComponent<RectTransform>();
+        close.AddComponent<Image>();
+        var button = close.AddComponent<Button>();
+        close.Transform.SetParent(question.Transform, false);
+        close.AddComponent<HideUiScreenButton>();
+
+        button.OnClick.Invoke();
+        app.Settle();
+
+        Assert.False(app.IsShown<DeleteMyDataDialog>());
+        Assert.False(app.IsShown<DeleteMyDataConfirmationDialog>());
     }
 }

@@ -1,0 +1,78 @@
+using Tessary.Bootstrap;
+using Tessary.Platform;
+using Tessary.Platform.Raylib;
+
+namespace Tessary.App;
+
+/// <summary>
+/// The game in its desktop window. Whatever stops it from starting ends in one clear line on the console
+/// and in the log, and exit status 1 (2 for a wrong command line, 3 while another copy of the game holds the data folder), never in a crash with a stack dump.
+/// </summary>
+public static class DesktopGame
+{
+    public static int Run(string[] args)
+    {
+        AppArguments arguments;
+        try
+        {
+            arguments = AppArguments.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        DataFolderLock dataLock;
+        DesktopHost host;
+        try
+        {
+            var data = DataFolder.Default();
+            dataLock = DataFolderLock.Acquire(data);
+            try
+            {
+                host = new DesktopHost("Tessary", data);
+            }
+            catch
+            {
+                dataLock.Dispose();
+                throw;
+            }
+        }
+        catch (Exception e) when (e is DisplayUnavailableException or DataFolderInUseException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return e is DataFolderInUseException ? 3 : 1;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game's window could not be opened: {e.Message}");
+            return 1;
+        }
+
+        // Errors are logged before the host closes, so the line also reaches the log file.
+        using (dataLock)
+        using (host)
+        {
+            try
+            {
+                GameLaunch.Start(host.World);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e is GameStartException ? e.Message : $"The game cannot start: {e.GetType().Name}: {e.Message}");
+                return 1;
+            }
+            try
+            {
+                host.Run(arguments.QuitAfterSeconds);
+                return 0;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The game stopped on an unexpected error: {e}");
+                return 1;
+            }
+        }
+    }
+}

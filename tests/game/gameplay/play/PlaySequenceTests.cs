@@ -120,6 +120,26 @@ public class PlaySequenceTests
     }
 
     [Fact]
+    public void A_return_to_the_lobby_that_keeps_the_won_level_drops_it_and_the_next_play_starts_the_next_level()
+    {
+        using var f = new PlayFixture(PlayLevels.OneCell(), PlayLevels.Basic());
+        var core = f.Start.Container.Resolve<global::Tessary.appCore.AppCore>();
+        using var log = LogCapture.Start();
+        f.Drop(f.ShapeOf(0, 0), Cell(0, 0));
+        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("won"), 60));
+
+        ((global::Tessary.SORT_LATER.IMainMenuNavigation)core).GoToMainMenu(); // as after a long pause
+        f.Host.Advance(1);
+        Assert.Equal("LobbyState", State(f));
+        Assert.False(f.Loader.HasLoadedLevel);
+        Assert.Empty(log.Messages(LogLevel.Error));
+
+        f.World.Context.Post(_ => core.GoToGame(), null);
+        Assert.True(f.Host.RunUntil(() => f.Loader.HasLoadedLevel && f.Roster.Shapes.Count == 4, 120));
+        Assert.Equal(1, f.Progress.LevelIndex);
+    }
+
+    [Fact]
     public void During_the_win_pause_input_stays_off_even_when_the_booster_placed_the_last_shape_and_the_back_key_opens_no_pause()
     {
         using var f = new PlayFixture(PlayLevels.OneCell());

@@ -1,5 +1,6 @@
 using Tessary.appCore.states;
 using Tessary.Configs;
+using Tessary.Platform;
 using Tessary.screens;
 using Tessary.screens.dialogs;
 using Tessary.screens.settingsMenu;
@@ -56,5 +57,26 @@ public class LongPauseReturnTests
         f.Tap<LobbyScreen>("Play Button");
         Assert.True(f.Until(() => f.State is GameplayState && f.IsShown<GameplayUi>()));
         Assert.True(f.Play.Loader.HasLoadedLevel);
+    }
+
+    [Fact]
+    public void A_level_left_on_its_game_over_resumes_on_the_game_over()
+    {
+        using var f = new SessionFixture(ReturnAfter30Seconds());
+        f.Play.Drop(f.Play.ShapeOf(0, 0), new Vector3Int(2, 0, 0));
+        f.Play.Drop(f.Play.ShapeOf(0, 1), new Vector3Int(0, 0, 0));
+        f.Play.Drop(f.Play.ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+        Assert.True(f.Until(() => f.IsShown<GameOverPopup>()));
+
+        f.Background(31);
+        f.Settle();
+        Assert.Equal(["LobbyScreen"], f.ScreensShown);
+        f.Tap<LobbyScreen>("Play Button");
+        Assert.True(f.Until(() => f.State is GameplayState && f.IsShown<GameOverPopup>()));
+        Assert.Equal(0, f.Play.Lives.Count.CurrentValue);
+
+        f.Settle();
+        f.Tap<GameOverPopup>("Restart Button");
+        Assert.True(f.Until(() => !f.IsShown<GameOverPopup>() && f.Play.Lives.Count.CurrentValue == f.Play.Lives.InitialCount));
     }
 }

@@ -79,12 +79,14 @@ internal sealed class SessionFixture : IDisposable
 
     public void PressBack() => Play.PressBack();
 
-    /// <summary>The app in the background for the given seconds, as a phone's home button leaves it.</summary>
+    /// <summary>The window minimised for the given seconds: paused and out of focus, as the desktop host reports it.</summary>
     public void Background(double seconds)
     {
         World.RaisePause(true);
+        World.RaiseFocus(false);
         Host.Clock.Advance(seconds);
         World.RaisePause(false);
+        World.RaiseFocus(true);
         Host.RunFrame();
     }
 

@@ -6,7 +6,8 @@ namespace Tessary.App;
 
 /// <summary>
 /// The game in its desktop window. Whatever stops it from starting ends in one clear line on the console
-/// and in the log, and exit status 1 (2 for a wrong command line, 3 while another copy of the game holds the data folder), never in a crash with a stack dump.
+/// and in the log, and exit status 1, never in a crash with a stack dump; a wrong command line ends
+/// with 2, and a data folder held by another copy of the game with 3.
 /// </summary>
 public static class DesktopGame
 {
@@ -46,7 +47,7 @@ public static class DesktopGame
         }
         catch (Exception e)
         {
-            Log.Error($"The game's window could not be opened: {e.Message}");
+            Log.Error($"The game cannot start: {e.GetType().Name}: {e.Message}");
             return 1;
         }
 

@@ -104,6 +104,9 @@ public sealed class DesktopHost : GameHost
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
 
+    /// <summary>The layers drawn each frame, in drawing order.</summary>
+    public IReadOnlyList<IDrawLayer> DrawLayers => _layers;
+
     /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
     public void Quit()
     {

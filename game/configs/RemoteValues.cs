@@ -30,8 +30,9 @@ public sealed class RemoteValues : IDataHolder
         DefaultValue = """{"initialBoosterCount":3,"boostersForReward":1}""",
     };
 
-    // What a player could meet: a row of up to ten marks, a pause of up to a day.
-    private readonly RemoteBound _mistakesLimitBound = new("mistakes_limit", 0, 10);
+    // What a player could meet: as many lives as the gameplay screen's row has room for marks (five), a
+    // pause of up to a day.
+    private readonly RemoteBound _mistakesLimitBound = new("mistakes_limit", 0, 5);
     private readonly RemoteBound _forceStartScreenOpenTimerBound = new("force_start_screen_open_timer", 0, 24 * 60 * 60);
 
     /// <summary>Send the player back to the main menu after a long pause.</summary>

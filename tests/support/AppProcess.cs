@@ -18,7 +18,7 @@ public sealed class AppProcess : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "tessary-tests", "app-" + Guid.NewGuid().ToString("N"));
         Folder = Path.Combine(Root, "app");
         DataFolder = Path.Combine(Root, "data");
-        CopyFolder(BuiltFolder(), Folder);
+        FolderCopy.Copy(BuiltFolder(), Folder);
         // Consent settled, as on a second launch, so the run asks nothing off the machine.
         Directory.CreateDirectory(Path.Combine(DataFolder, "settings"));
         File.WriteAllText(Path.Combine(DataFolder, "settings", "prefs.json"),
@@ -86,13 +86,4 @@ public sealed class AppProcess : IDisposable
     private static bool OnPath(string command) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(directory => File.Exists(Path.Combine(directory, command)));
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }

@@ -1,6 +1,8 @@
 using com.orvane.input_core;
 using System.Collections;
 using Tessary.appCore;
+using Tessary.appCore.states;
+using Tessary.levels;
 using Tessary.Core;
 using Tessary.Core.GameServices;
 using Tessary.Platform;
@@ -21,12 +23,14 @@ public sealed partial class Roster
     private AppCore _appCore = null!;
     private IGameAnalyticsService _analyticsService = null!;
     private IGameAdsService _ads = null!;
+    private LevelLoader _levelLoader = null!;
     private Routine? _win;
 
     [Inject]
     public void Inject(IUserProgressService user, SignalBus signalBus, IEventSystemHandler eventSystemHandler, ShapeFactory shapeFactory,
-        AppCore appCore, IGameAnalyticsService analyticsService, IGameAdsService ads)
+        AppCore appCore, IGameAnalyticsService analyticsService, IGameAdsService ads, LevelLoader levelLoader)
     {
+        _levelLoader = levelLoader;
         _user = user;
         _signalBus = signalBus;
         _eventSystemHandler = eventSystemHandler;
@@ -48,6 +52,15 @@ public sealed partial class Roster
         _eventSystemHandler.DisableInput(this);
         yield return new WaitForSeconds(wait);
         EndWinPause();
+        // Play was left during the pause with the level still loaded (the return to the lobby after a long
+        // pause keeps it for resuming): there is no win screen to go to, and resuming a finished board
+        // would leave nothing to play, so the won level is dropped and the next Play starts the next one.
+        if (_appCore.CurrentState is not GameplayState)
+        {
+            Log.Info("The won level was left during its pause; it is unloaded.");
+            _levelLoader.UnloadLevel();
+            yield break;
+        }
         _ads.ShowInterstitial(WinInterstitialPlacement, _appCore.GoToWinScreen);
     }
 

@@ -37,8 +37,8 @@ public class DamagedContentTests
         ["settings section written as null"] = new(root => SetSdk(root, "attribution", JValue.CreateNull()),
             "The stand-in settings section \"attribution\" is null; its defaults are used."),
         ["remote mistakes limit of 2147483647"] = new(root => SetRemote(root, "mistakes_limit", int.MaxValue),
-            "The remote value \"mistakes_limit\" is 2147483647, outside 0 to 10; 10 is used.",
-            Then: f => Assert.Equal(10, PlayFirstLevel(f).Marks.Count)),
+            "The remote value \"mistakes_limit\" is 2147483647, outside 0 to 5; 5 is used.",
+            Then: f => Assert.Equal(5, PlayFirstLevel(f).Marks.Count)),
         ["negative remote pause limit"] = new(root =>
             {
                 SetRemote(root, "force_start_screen_open_on", true);

@@ -14,6 +14,7 @@ using com.orvane.modules.ui.screen;
 using Tessary.Core.GameServices;
 using Tessary.Platform.UI;
 using Tessary.UI.Loader;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
@@ -45,7 +46,7 @@ internal sealed class LaunchFixture : IDisposable
         if (content is not null)
         {
             _contentCopy = Path.Combine(Path.GetTempPath(), "tessary-content", Guid.NewGuid().ToString("N"));
-            CopyFolder(contentRoot, _contentCopy);
+            FolderCopy.Copy(contentRoot, _contentCopy);
             content(_contentCopy);
             contentRoot = _contentCopy;
         }
@@ -98,8 +99,8 @@ internal sealed class LaunchFixture : IDisposable
         Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
-    /// <summary>Runs frames until the condition holds; the remote configuration answers in real time.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 10)
+    /// <summary>Runs frames until the condition holds; the stand-ins answer in real time, slowly on a busy machine.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
@@ -114,7 +115,8 @@ internal sealed class LaunchFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (_contentCopy is not null) Directory.Delete(_contentCopy, recursive: true);
+        if (_contentCopy is null) return;
+        try { Directory.Delete(_contentCopy, recursive: true); } catch (IOException) { /* a temp folder left behind is harmless */ }
     }
 
     private static GameObject LoaderOverlay(double? splashSeconds)
@@ -122,15 +124,6 @@ internal sealed class LaunchFixture : IDisposable
         var overlay = SplashTemplates.BuildPreloader();
         if (splashSeconds is { } seconds) overlay.GetComponent<Tessary.UI.Loader.Preloader>()!.splashScreenController!.screenTime = (float)seconds;
         return overlay;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     private void OnSceneLoaded(Scene scene)

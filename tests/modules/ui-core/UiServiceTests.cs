@@ -106,6 +106,22 @@ public class UiServiceTests
     }
 
     [Fact]
+    public void A_screen_destroyed_in_the_middle_of_its_hide_lets_input_go()
+    {
+        using var app = UiTestApp.Start();
+        app.Ui.ShowScreen<PlainScreen>(false);
+        app.Host.RunFrames(2);
+        var screen = app.Shown<PlainScreen>();
+        screen.Hide(true);
+        app.Host.RunFrames(2);
+        Assert.False(app.InputEnabled);
+
+        screen.GameObject.Destroy();
+        app.Host.RunFrames(2);
+        Assert.True(app.InputEnabled);
+    }
+
+    [Fact]
     public void A_class_shown_again_during_a_hide_gets_a_new_screen_and_input_stays_off_until_the_old_one_is_gone()
     {
         using var app = UiTestApp.Start();

@@ -10,7 +10,8 @@ public class StoreReviewSettingsTests
     [InlineData("""{"store_review":{"request_error":"PlayStoreNotFound","delay_seconds":1.5}}""", ReviewErrorCode.PlayStoreNotFound, 1.5f, false)]
     [InlineData("""{"store_review":{"request_error":"NoSuchError"}}""", ReviewErrorCode.NoError, 0.2f, true)]
     [InlineData("""{"ads":{}}""", ReviewErrorCode.NoError, 0.2f, false)]
-    public void The_review_stand_in_reads_its_section_and_falls_back_to_defaults(string json, ReviewErrorCode request, float delay, bool logsError)
+    [InlineData("""{"store_review":{"request_error":"PlayStoreNotFound","delay_seconds":1e30}}""", ReviewErrorCode.PlayStoreNotFound, 0.2f, false, true)]
+    public void The_review_stand_in_reads_its_section_and_falls_back_to_defaults(string json, ReviewErrorCode request, float delay, bool logsError, bool warnsOfRange = false)
     {
         var root = Directory.CreateTempSubdirectory("tessary-review-").FullName;
         try
@@ -23,6 +24,7 @@ public class StoreReviewSettingsTests
 
             Assert.Equal((request, delay), (settings.RequestError, settings.DelaySeconds));
             Assert.Equal(logsError, log.Messages(LogLevel.Error).Any(m => m.Contains("store_review", StringComparison.Ordinal)));
+            Assert.Equal(warnsOfRange, log.Messages(LogLevel.Warning).Any(m => m.Contains("\"store_review.delay_seconds\"", StringComparison.Ordinal)));
         }
         finally
         {

@@ -46,6 +46,20 @@ public class PlaySequenceTests
     }
 
     [Fact]
+    public void A_booster_run_cut_short_by_the_unload_lets_input_go()
+    {
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
+        f.Host.Advance(0.3);
+        Assert.False(f.World.UI.InputEnabled);
+
+        f.Loader.UnloadLevel();
+        f.Host.RunFrames(2);
+        Assert.False(f.Booster.IsRunning);
+        Assert.True(f.World.UI.InputEnabled);
+    }
+
+    [Fact]
     public void A_pause_closed_during_the_slide_to_the_next_picture_leaves_input_off_until_the_board_is_back()
     {
         using var f = new PlayFixture(PlayLevels.TwoPictures());
@@ -103,6 +117,26 @@ public class PlaySequenceTests
         Assert.False(f.Ui.IsScreenShown<WinScreen>());
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.True(f.World.UI.InputEnabled);
+    }
+
+    [Fact]
+    public void A_return_to_the_lobby_that_keeps_the_won_level_drops_it_and_the_next_play_starts_the_next_level()
+    {
+        using var f = new PlayFixture(PlayLevels.OneCell(), PlayLevels.Basic());
+        var core = f.Start.Container.Resolve<global::Tessary.appCore.AppCore>();
+        using var log = LogCapture.Start();
+        f.Drop(f.ShapeOf(0, 0), Cell(0, 0));
+        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("won"), 60));
+
+        ((global::Tessary.SORT_LATER.IMainMenuNavigation)core).GoToMainMenu(); // as after a long pause
+        f.Host.Advance(1);
+        Assert.Equal("LobbyState", State(f));
+        Assert.False(f.Loader.HasLoadedLevel);
+        Assert.Empty(log.Messages(LogLevel.Error));
+
+        f.World.Context.Post(_ => core.GoToGame(), null);
+        Assert.True(f.Host.RunUntil(() => f.Loader.HasLoadedLevel && f.Roster.Shapes.Count == 4, 120));
+        Assert.Equal(1, f.Progress.LevelIndex);
     }
 
     [Fact]

@@ -79,4 +79,22 @@ public class LongPauseReturnTests
         f.Tap<GameOverPopup>("Restart Button");
         Assert.True(f.Until(() => !f.IsShown<GameOverPopup>() && f.Play.Lives.Count.CurrentValue == f.Play.Lives.InitialCount));
     }
+
+    [Fact]
+    public void A_long_pause_during_the_fade_to_the_main_menu_ends_on_a_clear_lobby()
+    {
+        using var log = LogCapture.Start();
+        using var f = new SessionFixture(ReturnAfter30Seconds());
+        f.Tap<GameplayUi>("Pause Button");
+        f.Settle();
+        f.Tap<PauseDialog>("Main Menu Button");
+        f.Background(31);
+        f.Settle();
+
+        Assert.IsType<LobbyState>(f.State);
+        Assert.Equal(["LobbyScreen"], f.ScreensShown);
+        Assert.False(f.Faded);
+        Assert.False(f.Play.Loader.HasLoadedLevel);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
 }

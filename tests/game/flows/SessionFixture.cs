@@ -45,6 +45,16 @@ internal sealed class SessionFixture : IDisposable
     public global::Tessary.appCore.AppCore Core => Play.Start.Container.Resolve<global::Tessary.appCore.AppCore>();
     public AppCoreStateBase? State => Core.CurrentState;
 
+    /// <summary>True while the fade overlay shows at all.</summary>
+    public bool Faded
+    {
+        get
+        {
+            var fade = ((Component)Ui).GetComponentInChildren<ScreenFade>()!;
+            return fade.GetComponent<Image>()!.Enabled && fade.GetComponent<CanvasGroup>()!.Alpha > 0f;
+        }
+    }
+
     public bool IsShown<T>() where T : UIScreen => Ui.IsScreenShown<T>();
 
     public T Shown<T>() where T : UIScreen => (T)Ui.ShownScreens[typeof(T)];

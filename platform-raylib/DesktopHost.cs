@@ -31,14 +31,16 @@ public sealed class DesktopHost : GameHost
     private readonly PosixSignalRegistration[] _signals;
     private bool _closed;
 
-    public DesktopHost(string title = "Tessary", DataFolder? data = null)
-        : base(new StopwatchClock(), data ?? DataFolder.Default())
+    /// <param name="clock">The real clock when null; benchmarks step a manual one a fixed time per frame.</param>
+    public DesktopHost(string title = "Tessary", DataFolder? data = null, IClock? clock = null)
+        : base(clock ?? new StopwatchClock(), data ?? DataFolder.Default())
     {
         using (EnsureDisplay())
         {
             _fileLog = new FileLogSink(World.Data.PathOf(Path.Combine("logs", "tessary.log")));
             Log.AddSink(_fileLog);
 
+            NativeHeap.KeepLargeBuffersMapped();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             RL.InitWindow((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, title);
@@ -82,6 +84,12 @@ public sealed class DesktopHost : GameHost
         Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
     }
 
+    /// <summary>Draws the 3D scene; its GPU meshes and render targets can be counted.</summary>
+    public RaylibSceneRenderer SceneRenderer => _scene;
+
+    /// <summary>Draws the UI; its GPU textures can be counted.</summary>
+    public RaylibUiRenderer UiRenderer => _ui;
+
     /// <summary>Where the 540 x 960 screen sits in the window this frame; maps window pixels to reference units.</summary>
     public Letterbox Letterbox { get; private set; }
 
@@ -97,6 +105,9 @@ public sealed class DesktopHost : GameHost
     }
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
+
+    /// <summary>The layers drawn each frame, in drawing order.</summary>
+    public IReadOnlyList<IDrawLayer> DrawLayers => _layers;
 
     /// <summary>Ends the loop after the current frame; safe from any thread.</summary>
     public void Quit()

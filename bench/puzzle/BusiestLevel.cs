@@ -1,25 +1,43 @@
+using com.orvane.modules.ui.core;
+using Tessary.appCore;
+using Tessary.appCore.states;
 using Tessary.bootstrap;
 using Tessary.Configs;
 using Tessary.Core.DataServices;
 using Tessary.gameplay;
 using Tessary.levels;
 using Tessary.Platform;
+using Tessary.screens;
 
 namespace Tessary.Bench.Puzzle;
 
-/// <summary>Starts the game straight into the level of the shipped list with the most shapes, every shape in the tray.</summary>
+/// <summary>
+/// Plays the level of the shipped list with the most shapes as a player sees it: from the lobby's play
+/// button into the game, then that level loaded, every shape in the tray under the gameplay HUD.
+/// </summary>
 internal static class BusiestLevel
 {
     /// <summary>Loads it and runs frames until the shapes have dropped into the tray; returns its id and shape count.</summary>
     public static (string Id, int Shapes) Load(World world, int settleFrames = 300)
     {
         var start = DirectGameStart.Launch(world);
-        var levels = start.Container.Resolve<IDataProvider>().GetData<LevelSequence>()!;
+        var container = start.Container;
+        var levels = container.Resolve<IDataProvider>().GetData<LevelSequence>()!;
         var busiest = Enumerable.Range(0, levels.Count).MaxBy(i => ShapeCount(levels.GetLevel(i)));
-        while (start.GameScene is null) world.RunFrame();
-        start.Container.Resolve<LevelLoader>().LoadLevel(busiest);
+        var ui = container.Resolve<IUiService>();
+        var core = container.Resolve<AppCore>();
+        RunUntil(world, () => ui.ShownScreens.ContainsKey(typeof(LobbyScreen)), "the lobby");
+        ((LobbyScreen)ui.ShownScreens[typeof(LobbyScreen)]).Play();
+        RunUntil(world, () => core.CurrentState is GameplayState && ui.ShownScreens.ContainsKey(typeof(GameplayUi)), "the game");
+        container.Resolve<LevelLoader>().LoadLevel(busiest);
         for (var i = 0; i < settleFrames; i++) world.RunFrame();
         return (levels.GetLevelId(busiest), world.FindObjectOfType<Roster>()!.Shapes.Count);
+    }
+
+    private static void RunUntil(World world, Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 3000 && !condition(); i++) world.RunFrame();
+        if (!condition()) throw new InvalidOperationException($"The game did not reach {what}.");
     }
 
     private static int ShapeCount(Tessary.SORT_LATER.LevelConfig level) =>

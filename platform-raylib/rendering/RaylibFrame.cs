@@ -10,7 +10,7 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// </summary>
 internal static class RaylibFrame
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static Vector3 Point(Vector3 game) => new(game.X, game.Y, -game.Z);
 

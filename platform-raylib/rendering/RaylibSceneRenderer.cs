@@ -18,11 +18,16 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 {
     // Meshes not drawn for this many frames give their GPU copy back.
     private const int EvictAfterFrames = 300;
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    internal const int CullFront = 0;
+    internal const int CullBack = 1;
 
     private readonly World _world;
+    // Points this close behind a caster's far side stay lit (world units).
+    private const float ShadowBias = 0.01f;
+
     private readonly LitShader _shader = new();
+    private readonly ShadowMap _shadows = new();
+    private readonly Func<Mesh, GpuMesh> _gpuCopy;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _evict = [];
@@ -31,6 +36,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     public RaylibSceneRenderer(World world)
     {
         _world = world;
+        _gpuCopy = GpuCopy;
         world.Rendering.Backend = this;
     }
 
@@ -40,6 +46,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     public int Order => DrawOrder;
 
     public void Draw() => DrawScreen();
+
+    /// <summary>Meshes with a copy on the GPU now.</summary>
+    public int GpuMeshCount => _meshes.Count;
+
+    /// <summary>Off-screen targets held on the GPU now.</summary>
+    public int RenderTargetCount => _targets.Count;
 
     /// <summary>Mesh draws issued in the last screen draw (one per visible mesh renderer).</summary>
     public int DrawCalls { get; private set; }
@@ -75,9 +87,14 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     public Texture2D ReadPixels(RenderTexture target) =>
         _targets.TryGetValue(target, out var gpu) ? OffscreenCapture.Read(gpu.Texture, target.Name) : new Texture2D(target.Width, target.Height, target.Name);
 
+    /// <summary>Times the light's depth map has been drawn; a still scene does not draw it again.</summary>
+    public int ShadowMapDraws => _shadows.DrawCount;
+
     private void DrawCamera(Camera camera)
     {
+        var rendering = _world.Rendering;
         Rlgl.DrawRenderBatchActive();
+        _shadows.Update(rendering.Renderers, rendering.LightDirection, _gpuCopy);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
 
@@ -91,12 +108,14 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var rendering = _world.Rendering;
         _shader.SetLight(rendering.LightDirection, rendering.AmbientLight);
+        _shader.SetShadows(_shadows, ShadowBias);
+        BindShadowMap(_shadows.DepthTexture);
         // Opaque meshes first, then the see-through ones over them. Blending stays on throughout:
         // switching it per pass costs software rasterisers more than it saves.
         DrawRenderers(camera, opaque: true);
         DrawRenderers(camera, opaque: false);
+        BindShadowMap(0);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -124,6 +143,14 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             if (mirrored) Rlgl.SetCullFace(CullBack);
             DrawCalls++;
         }
+    }
+
+    private static void BindShadowMap(uint texture)
+    {
+        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        if (texture == 0) Rlgl.DisableTexture();
+        else Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private static void Clear(Camera camera)
@@ -175,6 +202,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         foreach (var target in _targets.Values) Raylib_cs.Raylib.UnloadRenderTexture(target);
         _targets.Clear();
         _shader.Dispose();
+        _shadows.Dispose();
         if (ReferenceEquals(_world.Rendering.Backend, this)) _world.Rendering.Backend = new NullRenderBackend();
     }
 }

@@ -148,7 +148,11 @@ public static class GameScene
         visual.Transform.SetParent(slab.Transform, false);
         visual.Transform.LocalScale = size;
         visual.AddComponent<MeshFilter>().Mesh = MeshPrimitives.Cube(name);
-        visual.AddComponent<MeshRenderer>().Color = color;
+        // The bin's walls would shade half its floor and the shapes lying there, and a shape whose colour
+        // reads darker than the picture's is harder to match; they catch shadows and cast none.
+        var renderer = visual.AddComponent<MeshRenderer>();
+        renderer.Color = color;
+        renderer.CastShadows = false;
         slab.AddComponent<BoxCollider>().Size = size;
     }
 

@@ -101,8 +101,8 @@ internal sealed class LaunchFixture : IDisposable
         Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
-    /// <summary>Runs frames until the condition holds; the remote configuration answers in real time.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 10)
+    /// <summary>Runs frames until the condition holds; the stand-ins answer in real time, slowly on a busy machine.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

@@ -31,11 +31,15 @@ internal sealed class PlayFixture : IDisposable
 
     /// <param name="remote">Remote values with the local defaults the test needs.</param>
     /// <param name="services">Stand-ins for services the direct start goes without (adverts, popups).</param>
-    public PlayFixture(RemoteValues? remote, IInstaller[] services, params LevelConfig[] levels)
+    public PlayFixture(RemoteValues? remote, IInstaller[] services, params LevelConfig[] levels) : this(remote, services, null, levels) { }
+
+    /// <param name="beforeLaunch">Changes to the world before the game starts (the stand-in settings).</param>
+    public PlayFixture(RemoteValues? remote, IInstaller[] services, Action<World>? beforeLaunch, params LevelConfig[] levels)
     {
         Host = new HeadlessHost();
         _loop = new LoopContext(Host.World);
         Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        beforeLaunch?.Invoke(Host.World);
         var list = new LevelSequence(levels);
         Start = DirectGameStart.Launch(Host.World, list, remote, services);
         Bus = Start.Container.Resolve<SignalBus>();

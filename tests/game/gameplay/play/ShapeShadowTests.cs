@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tessary.Platform;
+using Tessary.Platform.Raylib.Rendering;
+using Tessary.Platform.Rendering;
+using Tessary.Tests.Support;
+using Xunit;
+using Texture2D = Tessary.Platform.Rendering.Texture2D;
+
+namespace Tessary.Tests.Game.Gameplay.Play;
+
+public class ShapeShadowTests
+{
+    /// <summary>
+    /// The basic 4 x 2 level with a domino held over the empty cells (1, 1) and (2, 1): the light falls
+    /// from the upper left and the front, so the domino's shadow lands on the cells below and right of it.
+    /// </summary>
+    [Fact]
+    public void A_held_shape_shadows_the_board_below_right_of_it_only_while_its_renderer_casts()
+    {
+        if (!TestGpu.Available) return;
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Settle();
+        var shape = f.ShapeOf(0, 0);
+        f.Pick(shape);
+        f.Host.PointerMove(f.ScreenOf(f.DragPointFor(shape, new Vector3Int(1, 1, 0))));
+        f.Host.RunFrames(60);
+        var renderer = shape.GetComponent<MeshRenderer>()!;
+        Assert.True(renderer.CastShadows);
+
+        var camera = f.Camera;
+        var (casting, notCasting, mapDraws) = TestGpu.Run(() =>
+        {
+            using var scene = new RaylibSceneRenderer(f.World);
+            camera.TargetTexture = new RenderTexture(TestGpu.Width, TestGpu.Height);
+            try
+            {
+                camera.Render();
+                var withShadow = camera.TargetTexture.ReadPixels();
+                camera.Render();
+                var draws = scene.ShadowMapDraws;
+                renderer.CastShadows = false;
+                camera.Render();
+                return (withShadow, camera.TargetTexture.ReadPixels(), draws);
+            }
+            finally
+            {
+                camera.TargetTexture = null;
+                renderer.CastShadows = true;
+            }
+        });
+
+        // A second frame of a still scene uses the depth map it has.
+        Assert.Equal(1, mapDraws);
+        var shadowed = Darkened(f, casting, notCasting, (1.05f, 0.55f), (2.95f, 0.95f));
+        Assert.True(shadowed > 0.25f, $"only {shadowed:P0} of the cells below the shape are in its shadow");
+        foreach (var (from, to) in new[] { ((0.05f, 0.05f), (0.95f, 1.95f)), ((3.55f, 0.05f), (3.95f, 1.95f)) })
+            Assert.Equal(0f, Darkened(f, casting, notCasting, from, to));
+    }
+
+    [Fact]
+    public void A_shape_sent_back_to_the_tray_casts_its_shadow_again_and_headless_runs_draw_nothing()
+    {
+        using var f = new PlayFixture(PlayLevels.Basic());
+        var shape = f.ShapeOf(0, 0);
+        var renderer = shape.GetComponent<MeshRenderer>()!;
+        renderer.CastShadows = false;
+        f.Pick(shape);
+        f.Host.PointerUp();
+        f.Settle();
+
+        Assert.True(renderer.CastShadows);
+        Assert.IsType<NullRenderBackend>(f.World.Rendering.Backend);
+    }
+
+    /// <summary>The share of the board's pixels in a box of cell coordinates that the shadow made darker by a tenth or more.</summary>
+    private static float Darkened(PlayFixture f, Texture2D casting, Texture2D notCasting, (float X, float Y) from, (float X, float Y) to)
+    {
+        var s = f.Level.BoardScaleFactor;
+        var origin = f.Board.Grid.GetCellCenterWorld(new Vector3Int(0, 0, 0)) - new Vector3(s * 0.5f, s * 0.5f, 0f);
+        var darker = 0;
+        var count = 0;
+        for (var y = from.Y; y <= to.Y; y += 0.05f)
+            for (var x = from.X; x <= to.X; x += 0.05f)
+            {
+                var screen = f.Camera.WorldToScreenPoint(origin + new Vector3(x * s, y * s, 0f));
+                var px = (int)screen.X;
+                var py = casting.Height - 1 - (int)screen.Y;
+                var lit = Brightness(notCasting.GetPixel(px, py));
+                var now = Brightness(casting.GetPixel(px, py));
+                Assert.True(now <= lit + 3, $"the shadow made a pixel brighter at cell ({x:0.00}, {y:0.00})");
+                count++;
+                if (now < lit * 0.9f) darker++;
+            }
+        return (float)darker / count;
+    }
+
+    private static float Brightness(Color32 c) => c.R + c.G + c.B;
+}

@@ -28,6 +28,8 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
     private string Data => Path.Combine(_root, "data");
     private string Record => Path.Combine(Data, "user_progress.dat");
     private string Prefs => Path.Combine(Data, "settings", "prefs.json");
+    private string Assignment => Path.Combine(Data, "local_ab_info.dat");
+    private string DeviceId => Path.Combine(Data, "analytics", Tessary.Platform.Sdk.AttributionSdk.DeviceIdFileName);
 
     public void Dispose()
     {
@@ -51,6 +53,7 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         host.World.Settings.SetInt("IS_GDPR_ACCEPTED_KEY", 1);
         host.World.Settings.SetInt("IS_GDPR_SHOWN_KEY", 1);
         LocalDataManger.Save("user_progress", SavedProgress);
+        LocalDataManger.Save("local_ab_info", """{"_ABTestId":"","_ABTestGroupId":"","_participatedABTests":[]}""");
     }
 
     private static int Run(string command, params string[] arguments)
@@ -102,9 +105,11 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
     {
         if (CannotRun(RunningGame.WithoutOverrideUnavailable)) return;
         SeedPlayer();
-        var record = File.ReadAllBytes(Record);
-        var prefs = File.ReadAllBytes(Prefs);
-        foreach (var file in new[] { Record, Prefs })
+        Directory.CreateDirectory(Path.GetDirectoryName(DeviceId)!);
+        File.WriteAllText(DeviceId, "1700000000000-1234567890123456789");
+        string[] files = [Record, Prefs, Assignment, DeviceId];
+        var before = files.Select(File.ReadAllBytes).ToArray();
+        foreach (var file in files)
         {
             // Another user's files, readable by that user alone.
             Assert.Equal(0, Run("chown", "65534:65534", file));
@@ -116,8 +121,8 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         AssertEndsCleanly(game);
         Assert.Contains($"Settings file '{Prefs}' cannot be read", game.Output);
         Assert.Contains($"The progress file '{Record}' cannot be read", game.Output);
-        Assert.Equal(record, File.ReadAllBytes(Record));
-        Assert.Equal(prefs, File.ReadAllBytes(Prefs));
+        Assert.Contains($"The stored A/B assignment '{Assignment}' cannot be read", game.Output);
+        Assert.Equal(before, files.Select(File.ReadAllBytes));
         Assert.Empty(Directory.GetFiles(Data, "*.corrupt-*", SearchOption.AllDirectories));
     }
 

@@ -29,6 +29,7 @@ internal sealed class LaunchFixture : IDisposable
     private readonly bool _recordPlay;
     private readonly bool _shipped;
     private readonly string? _contentCopy;
+    private readonly LoopContext _loop;
 
     /// <param name="splashSeconds">How long the first splash lasts; the shipped time when null.</param>
     /// <param name="recordPlay">Adverts and game events are stand-ins that record into <see cref="Play"/>.</param>
@@ -42,6 +43,7 @@ internal sealed class LaunchFixture : IDisposable
         _recordPlay = recordPlay;
         _shipped = shipped;
         Host = new HeadlessHost();
+        _loop = new LoopContext(Host.World);
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         if (content is not null)
         {
@@ -115,6 +117,7 @@ internal sealed class LaunchFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _loop.Dispose();
         if (_contentCopy is null) return;
         try { Directory.Delete(_contentCopy, recursive: true); } catch (IOException) { /* a temp folder left behind is harmless */ }
     }

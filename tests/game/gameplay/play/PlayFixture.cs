@@ -15,6 +15,7 @@ using Tessary.Platform.Rendering;
 using Tessary.screens;
 using Tessary.signals;
 using Tessary.SORT_LATER;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Gameplay.Play;
 
@@ -24,6 +25,8 @@ namespace Tessary.Tests.Game.Gameplay.Play;
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
+    private readonly LoopContext _loop;
+
     public PlayFixture(params LevelConfig[] levels) : this(null, [], levels) { }
 
     /// <param name="remote">Remote values with the local defaults the test needs.</param>
@@ -34,6 +37,7 @@ internal sealed class PlayFixture : IDisposable
     public PlayFixture(RemoteValues? remote, IInstaller[] services, Action<World>? beforeLaunch, params LevelConfig[] levels)
     {
         Host = new HeadlessHost();
+        _loop = new LoopContext(Host.World);
         Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         beforeLaunch?.Invoke(Host.World);
         var list = new LevelSequence(levels);
@@ -167,5 +171,9 @@ internal sealed class PlayFixture : IDisposable
     /// <summary>Runs until every landing and animation has ended and the tray is at rest.</summary>
     public void Settle(double seconds = 1.5) => Host.Advance(seconds);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _loop.Dispose();
+    }
 }

@@ -67,7 +67,7 @@ public static class GameplaySignal
 
     public sealed class GameWon : IGameplaySignal;
 
-    /// <summary>The pause dialog is opening: play stops under it, and a shape still held goes back to the tray.</summary>
+    /// <summary>The pause dialog or the game-over popup is opening: play stops under it, and a shape still held goes back to the tray.</summary>
     public sealed class GamePaused : IGameplaySignal;
 
     public sealed class SublevelComplete : IGameplaySignal;

@@ -101,5 +101,11 @@ public sealed class GameplayState : AppCoreStateBase
 
     private void OnLivesGranted() => _user.IncrementRevives();
 
-    private void OnNoLivesLeft() => _uiService.ShowScreen<GameOverPopup>(true);
+    // The last life can go while another shape is held (the wrong one lands 0.2 s after its release):
+    // that shape goes back to the tray, or its release under the popup would still play on.
+    private void OnNoLivesLeft()
+    {
+        _signalBus.Fire(new GameplaySignal.GamePaused());
+        _uiService.ShowScreen<GameOverPopup>(true);
+    }
 }

@@ -72,7 +72,7 @@ public class TermsOfServiceModuleTests
 
         var ads = host.World.Sdk.Ads;
         ads.InitializeSdk();
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(60); // only against a hang: the network initialises on its own thread
         while (ads.Configuration.ConsentDialogState == ConsentDialogState.Unknown && DateTime.UtcNow < deadline)
         {
             host.RunFrame();

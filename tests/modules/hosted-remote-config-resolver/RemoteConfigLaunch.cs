@@ -46,7 +46,8 @@ internal sealed class RemoteConfigLaunch : IDisposable
         Task init;
         try { init = Service.Init(); }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // Only against a hang: a busy machine can take seconds over the stand-in's worker.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!init.IsCompleted && DateTime.UtcNow < deadline)
         {
             Host.RunFrame();

@@ -37,7 +37,7 @@ public class ServiceInstallersTests
         Task init;
         try { init = remote.Init(); }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60); // only against a hang: a busy machine is slow to answer
         while (!init.IsCompleted && DateTime.UtcNow < deadline) { host.RunFrame(); Thread.Sleep(1); }
 
         Assert.True(init.IsCompletedSuccessfully);

@@ -17,7 +17,7 @@ namespace Tessary.Tests.Game.Screens.DataDeletion;
 
 public class DataDeletionTests
 {
-    private static ScreensApp OnPrivacyPage(RemoteValues? remote = null)
+    internal static ScreensApp OnPrivacyPage(RemoteValues? remote = null)
     {
         var app = new ScreensApp(remote: remote);
         app.Progress.SetLevelIndex(3);

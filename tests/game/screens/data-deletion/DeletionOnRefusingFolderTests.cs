@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.screens.dialogs;
-using Tessary.screens.settingsMenu;
 using Tessary.signals;
 using Xunit;
 using Xunit.Abstractions;
@@ -22,11 +21,9 @@ public class DeletionOnRefusingFolderTests(ITestOutputHelper output)
     [Fact]
     public void A_data_file_the_disk_will_not_delete_still_lets_the_deletion_finish_with_an_error_naming_it()
     {
-        using var app = new ScreensApp();
-        app.Progress.SetLevelIndex(3);
+        using var app = DataDeletionTests.OnPrivacyPage();
         var record = app.World.Data.PathOf("user_progress.dat");
         var other = app.World.Data.PathOf("old.dat");
-        File.WriteAllText(other, "old");
         // Root may delete anything but a file marked immutable.
         if (!SetImmutable(record, true))
         {
@@ -38,13 +35,6 @@ public class DeletionOnRefusingFolderTests(ITestOutputHelper output)
             var deleted = 0;
             app.Container.Resolve<SignalBus>().Subscribe<AppSignal.UserDataDeleted>(() => deleted++);
             using var log = LogCapture.Start();
-            if (app.Core.CurrentState is not Tessary.appCore.states.GameplayState) app.Core.GoToGame();
-            app.Core.GoToSettings();
-            app.Settle();
-            app.TapButton(app.Shown<AboutScreen>(), "PrivacyButton");
-            app.Settle();
-            app.TapButton(app.Shown<PrivacySettingsScreen>(), "DeleteMyDataButton");
-            app.Settle();
             app.TapButton(app.Shown<DeleteMyDataDialog>(), "ConfirmButton");
             app.Settle();
             app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");

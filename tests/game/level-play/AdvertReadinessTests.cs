@@ -51,9 +51,9 @@ public class AdvertReadinessTests
     }
 
     /// <summary>The game's connection-lost notice; it can let the network land an advert right after it told the player.</summary>
-    private sealed class WatchedNotice(IUiService ui) : IConnectionLostNotice
+    private sealed class WatchedNotice(IUiService ui, SignalBus bus) : IConnectionLostNotice
     {
-        private readonly ConnectionLostNotice _notice = new(ui);
+        private readonly ConnectionLostNotice _notice = new(ui, bus);
         public int Shown { get; private set; }
         public Action? AfterNext { get; set; }
 

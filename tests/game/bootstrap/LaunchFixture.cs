@@ -15,6 +15,7 @@ using Tessary.Core.GameServices;
 using Tessary.Platform.UI;
 using Tessary.UI.Loader;
 using Tessary.Tests.Support;
+using Tessary.signals;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
@@ -152,6 +153,31 @@ internal sealed class LaunchFixture : IDisposable
             Host.RunFrame();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Wins the level in play with the booster, which places a shape by itself, also without boosters
+    /// left; true once the win is announced.
+    /// </summary>
+    public bool WinWithBoosters()
+    {
+        var bus = Container.Resolve<SignalBus>();
+        var won = false;
+        Action onWon = () => won = true;
+        bus.Subscribe<GameplaySignal.GameWon>(onWon);
+        try
+        {
+            for (var i = 0; i < 80 && !won; i++)
+            {
+                bus.Fire(new GameplaySignal.UseLightBulbBooster());
+                AdvanceUntil(() => won, 1.5);
+            }
+        }
+        finally
+        {
+            bus.TryUnsubscribe<GameplaySignal.GameWon>(onWon);
+        }
+        return won;
     }
 
     private sealed class StandIns(LaunchFixture fixture) : Installer

@@ -11,9 +11,7 @@ public class GameOverAnswersTests
     public void A_restart_while_the_popup_fades_in_is_reported_after_its_show()
     {
         using var f = new SessionFixture();
-        f.Play.Drop(f.Play.ShapeOf(0, 0), new Vector3Int(2, 0, 0));
-        f.Play.Drop(f.Play.ShapeOf(0, 1), new Vector3Int(0, 0, 0));
-        f.Play.Drop(f.Play.ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+        f.Play.DropThreeWrongly();
         Assert.True(f.Until(() => f.IsShown<GameOverPopup>(), 2));
         // A quick player: Restart within the popup's quarter-second fade-in.
         f.Tap<GameOverPopup>("Restart Button");

@@ -1,8 +1,6 @@
 using Tessary.appCore.states;
 using Tessary.Core;
 using Tessary.screens;
-using Tessary.signals;
-using Tessary.Platform.DI;
 using Tessary.Tests.Game.Bootstrap;
 using Tessary.UI.Loader;
 using Xunit;
@@ -22,15 +20,7 @@ public class SavingFailuresFlowTests
         f.Shown<LobbyScreen>()!.Play();
         Assert.True(f.AdvanceUntil(() => f.Core.CurrentState is GameplayState && f.Shown<GameplayUi>() is not null));
 
-        var bus = f.Container.Resolve<SignalBus>();
-        var won = false;
-        bus.Subscribe<GameplaySignal.GameWon>(() => won = true);
-        for (var i = 0; i < 60 && !won; i++)
-        {
-            bus.Fire(new GameplaySignal.UseLightBulbBooster());
-            f.AdvanceUntil(() => won, 1.5);
-        }
-        Assert.True(won);
+        Assert.True(f.WinWithBoosters());
 
         Assert.True(f.AdvanceUntil(() => f.Core.CurrentState is LevelCompleteState && f.Shown<WinScreen>() is not null, 5));
         Assert.True(f.AdvanceUntil(() => f.InputOn, 5));

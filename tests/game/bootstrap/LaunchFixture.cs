@@ -15,6 +15,7 @@ using Tessary.Core.GameServices;
 using Tessary.Platform.UI;
 using Tessary.UI.Loader;
 using Tessary.Tests.Support;
+using Tessary.signals;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
@@ -102,17 +103,7 @@ internal sealed class LaunchFixture : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds; the stand-ins answer in real time, slowly on a busy machine.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 30)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double seconds = 30) => Host.RunUntilInRealTime(condition, seconds);
 
     public void Dispose()
     {
@@ -152,6 +143,31 @@ internal sealed class LaunchFixture : IDisposable
             Host.RunFrame();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Wins the level in play with the booster, which places a shape by itself, also without boosters
+    /// left; true once the win is announced.
+    /// </summary>
+    public bool WinWithBoosters()
+    {
+        var bus = Container.Resolve<SignalBus>();
+        var won = false;
+        Action onWon = () => won = true;
+        bus.Subscribe<GameplaySignal.GameWon>(onWon);
+        try
+        {
+            for (var i = 0; i < 80 && !won; i++)
+            {
+                bus.Fire(new GameplaySignal.UseLightBulbBooster());
+                AdvanceUntil(() => won, 1.5);
+            }
+        }
+        finally
+        {
+            bus.TryUnsubscribe<GameplaySignal.GameWon>(onWon);
+        }
+        return won;
     }
 
     private sealed class StandIns(LaunchFixture fixture) : Installer

@@ -63,9 +63,7 @@ public class LongPauseReturnTests
     public void A_level_left_on_its_game_over_resumes_on_the_game_over()
     {
         using var f = new SessionFixture(ReturnAfter30Seconds());
-        f.Play.Drop(f.Play.ShapeOf(0, 0), new Vector3Int(2, 0, 0));
-        f.Play.Drop(f.Play.ShapeOf(0, 1), new Vector3Int(0, 0, 0));
-        f.Play.Drop(f.Play.ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+        f.Play.DropThreeWrongly();
         Assert.True(f.Until(() => f.IsShown<GameOverPopup>()));
 
         f.Background(31);

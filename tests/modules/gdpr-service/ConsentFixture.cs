@@ -49,17 +49,7 @@ internal sealed class ConsentFixture : IDisposable
     /// deadline, like the query's time-out of 30 s by default, only stops a hang: a busy machine can
     /// hold back a loopback answer for seconds.
     /// </summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 60)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double seconds = RealTimeFrames.HangSeconds) => Host.RunUntilInRealTime(condition, seconds);
 
     public void Tap(Button button)
     {

@@ -122,6 +122,17 @@ internal sealed class PlayFixture : IDisposable
         Host.RunFrames(1);
     }
 
+    /// <summary>
+    /// On the basic level: its first three shapes each dropped on cells of another colour, three
+    /// mistakes, and with the default lives the last one goes.
+    /// </summary>
+    public void DropThreeWrongly()
+    {
+        Drop(ShapeOf(0, 0), new Vector3Int(2, 0, 0));
+        Drop(ShapeOf(0, 1), new Vector3Int(0, 0, 0));
+        Drop(ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+    }
+
     public void Pick(Shape shape)
     {
         Host.PointerDown(VisiblePointOf(shape) ?? BroughtToTheFront(shape));

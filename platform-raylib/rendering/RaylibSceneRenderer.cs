@@ -28,6 +28,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     private readonly LitShader _shader = new();
     private readonly ShadowMap _shadows = new();
     private readonly Func<Mesh, GpuMesh> _gpuCopy;
+    private bool _shadowsReady;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _evict = [];
@@ -50,9 +51,21 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     /// <summary>Mesh draws issued in the last screen draw (one per visible mesh renderer).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Brings the light's depth map up to date. Drawing the map switches frame buffers, so the host calls
+    /// this before it starts on the screen; a screen drawn without it brings the map up to date itself.
+    /// </summary>
+    public void PrepareFrame()
+    {
+        UpdateShadows();
+        _shadowsReady = true;
+    }
+
     /// <summary>Draws every on-screen camera into the current target, whose size is the reference screen.</summary>
     public void DrawScreen()
     {
+        if (!_shadowsReady) UpdateShadows();
+        _shadowsReady = false;
         _frame++;
         DrawCalls = 0;
         var cameras = _world.Rendering.Cameras;
@@ -72,6 +85,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             gpu = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
             _targets[target] = gpu;
         }
+        UpdateShadows();
         Raylib_cs.Raylib.BeginTextureMode(gpu);
         DrawCamera(camera);
         Raylib_cs.Raylib.EndTextureMode();
@@ -84,11 +98,16 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     /// <summary>Times the light's depth map has been drawn; a still scene does not draw it again.</summary>
     public int ShadowMapDraws => _shadows.DrawCount;
 
+    private void UpdateShadows()
+    {
+        var rendering = _world.Rendering;
+        _shadows.Update(rendering.Renderers, rendering.LightDirection, _gpuCopy);
+    }
+
     private void DrawCamera(Camera camera)
     {
         var rendering = _world.Rendering;
         Rlgl.DrawRenderBatchActive();
-        _shadows.Update(rendering.Renderers, rendering.LightDirection, _gpuCopy);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
 

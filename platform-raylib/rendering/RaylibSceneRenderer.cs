@@ -108,32 +108,26 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     {
         var rendering = _world.Rendering;
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
 
         Clear(camera);
         var aspect = camera.Aspect;
         var projection = camera.Orthographic
             ? RaylibFrame.Orthographic(camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
             : RaylibFrame.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(RaylibFrame.View(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
         _shader.SetLight(rendering.LightDirection, rendering.AmbientLight);
         _shader.SetShadows(_shadows, ShadowBias);
         BindShadowMap(_shadows.DepthTexture);
+        _shader.Begin(RaylibFrame.View(camera.WorldToCameraMatrix), projection);
         // Opaque meshes first, then the see-through ones over them. Blending stays on throughout:
         // switching it per pass costs software rasterisers more than it saves.
         DrawRenderers(camera, opaque: true);
         DrawRenderers(camera, opaque: false);
+        LitShader.End();
         BindShadowMap(0);
-
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     private void DrawRenderers(Camera camera, bool opaque)
@@ -147,12 +141,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             if (mesh is null) continue;
             var gpu = GpuCopy(mesh);
             if (gpu.IsEmpty || (gpu.IsOpaque && renderer.Color.A >= 1f) != opaque) continue;
-            _shader.SetTint(renderer.Color);
             var world = renderer.Transform.LocalToWorldMatrix;
             // A mirroring transform turns the triangles' winding round; cull the other side for it.
             var mirrored = world.GetDeterminant() < 0;
             if (mirrored) Rlgl.SetCullFace(CullFront);
-            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(world));
+            _shader.Draw(gpu.Mesh, RaylibFrame.Transform(world), renderer.Color);
             if (mirrored) Rlgl.SetCullFace(CullBack);
             DrawCalls++;
         }

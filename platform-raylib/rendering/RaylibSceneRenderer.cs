@@ -29,6 +29,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     private readonly ShadowMap _shadows = new();
     private readonly Func<Mesh, GpuMesh> _gpuCopy;
     private bool _shadowsReady;
+    private MeshDraw[] _drawOrder = new MeshDraw[64];
+    private float[] _drawDepths = new float[64];
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _evict = [];
@@ -130,9 +132,13 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         Rlgl.DisableDepthTest();
     }
 
+    // Opaque meshes go nearest first, so the depth test spares the pixels that nearer ones hide (the
+    // bin's floor under the shapes) their shading; see-through ones go farthest first, to blend right.
     private void DrawRenderers(Camera camera, bool opaque)
     {
         var renderers = _world.Rendering.Renderers;
+        var toCamera = camera.WorldToCameraMatrix;
+        var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -141,15 +147,32 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             if (mesh is null) continue;
             var gpu = GpuCopy(mesh);
             if (gpu.IsEmpty || (gpu.IsOpaque && renderer.Color.A >= 1f) != opaque) continue;
+            if (count == _drawOrder.Length)
+            {
+                Array.Resize(ref _drawOrder, count * 2);
+                Array.Resize(ref _drawDepths, count * 2);
+            }
             var world = renderer.Transform.LocalToWorldMatrix;
+            var depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), toCamera).Z;
+            _drawOrder[count] = new MeshDraw(gpu, world, renderer.Color);
+            _drawDepths[count] = opaque ? depth : -depth;
+            count++;
+        }
+        Array.Sort(_drawDepths, _drawOrder, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var draw = ref _drawOrder[i];
             // A mirroring transform turns the triangles' winding round; cull the other side for it.
-            var mirrored = world.GetDeterminant() < 0;
+            var mirrored = draw.World.GetDeterminant() < 0;
             if (mirrored) Rlgl.SetCullFace(CullFront);
-            _shader.Draw(gpu.Mesh, RaylibFrame.Transform(world), renderer.Color);
+            _shader.Draw(draw.Gpu.Mesh, RaylibFrame.Transform(draw.World), draw.Tint);
             if (mirrored) Rlgl.SetCullFace(CullBack);
             DrawCalls++;
         }
+        Array.Clear(_drawOrder, 0, count);
     }
+
+    private readonly record struct MeshDraw(GpuMesh Gpu, Matrix4x4 World, Color Tint);
 
     private static void BindShadowMap(uint texture)
     {

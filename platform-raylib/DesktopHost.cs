@@ -198,8 +198,9 @@ public sealed class DesktopHost : GameHost
     {
         _scene.PrepareFrame();
         RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
         var area = ScreenArea.Of(Letterbox, RL.GetRenderHeight());
+        // Bars only where the screen leaves part of the window uncovered: each clear is a full pass over the pixels.
+        if (!area.Covers(RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(Raylib_cs.Color.Black);
         area.Begin();
         RL.ClearBackground(ToRaylib(ClearColor));
         _ui.Area = area;

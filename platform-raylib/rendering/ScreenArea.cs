@@ -19,6 +19,10 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
         return new ScreenArea(x, framebufferHeight - top - height, width, height);
     }
 
+    /// <summary>The area fills the whole frame buffer: there are no bars to draw.</summary>
+    public bool Covers(int framebufferWidth, int framebufferHeight) =>
+        X <= 0 && Y <= 0 && X + Width >= framebufferWidth && Y + Height >= framebufferHeight;
+
     /// <summary>Sends drawing in reference units into the area and keeps it inside.</summary>
     public void Begin()
     {

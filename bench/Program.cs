@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreC
     ["level-decode"] = Tessary.Bench.Levels.LevelDecodeBenchmark.Run,
     ["puzzle"] = Tessary.Bench.Puzzle.PuzzleBenchmark.Run,
     ["puzzle-window"] = Tessary.Bench.Puzzle.PuzzleWindowBenchmark.Run,
+    ["session"] = Tessary.Bench.Session.SessionBenchmark.Run,
     ["frame-ratio"] = Tessary.Bench.Puzzle.FrameRatioBenchmark.Run,
     ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
 };

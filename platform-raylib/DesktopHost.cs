@@ -30,16 +30,20 @@ public sealed class DesktopHost : GameHost
     private readonly PosixSignalRegistration[] _signals;
     private bool _closed;
 
-    public DesktopHost(string title = "Tessary", DataFolder? data = null)
-        : base(new StopwatchClock(), data ?? DataFolder.Default())
+    /// <param name="clock">The real clock when null; benchmarks step a manual one a fixed time per frame.</param>
+    public DesktopHost(string title = "Tessary", DataFolder? data = null, IClock? clock = null)
+        : base(clock ?? new StopwatchClock(), data ?? DataFolder.Default())
     {
-        EnsureDisplay();
-        _fileLog = new FileLogSink(World.Data.PathOf(Path.Combine("logs", "tessary.log")));
-        Log.AddSink(_fileLog);
+        using (EnsureDisplay())
+        {
+            _fileLog = new FileLogSink(World.Data.PathOf(Path.Combine("logs", "tessary.log")));
+            Log.AddSink(_fileLog);
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        RL.InitWindow((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, title);
+            NativeHeap.KeepLargeBuffersMapped();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            RL.InitWindow((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, title);
+        }
         if (!RL.IsWindowReady())
         {
             Log.RemoveSink(_fileLog);
@@ -76,6 +80,12 @@ public sealed class DesktopHost : GameHost
         World.Input.AddDevice(new RaylibInputDevice(() => Letterbox));
         Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
     }
+
+    /// <summary>Draws the 3D scene; its GPU meshes and render targets can be counted.</summary>
+    public RaylibSceneRenderer SceneRenderer => _scene;
+
+    /// <summary>Draws the UI; its GPU textures can be counted.</summary>
+    public RaylibUiRenderer UiRenderer => _ui;
 
     /// <summary>Where the 540 x 960 screen sits in the window this frame; maps window pixels to reference units.</summary>
     public Letterbox Letterbox { get; private set; }
@@ -149,16 +159,18 @@ public sealed class DesktopHost : GameHost
 
     // Raylib's window library here speaks X11 only: a Wayland session without XWayland, an unset DISPLAY
     // and a display that does not answer all end the process with a segmentation fault inside InitWindow.
-    private static void EnsureDisplay()
+    // The display comes back open, to be held until the window is made.
+    private static X11Display? EnsureDisplay()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         string? problem;
-        if (!string.IsNullOrEmpty(display)) problem = X11Display.ProblemOpening(display);
+        X11Display? open = null;
+        if (!string.IsNullOrEmpty(display)) open = X11Display.Open(display, out problem);
         else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             problem = "only WAYLAND_DISPLAY is set, and the game's window needs an X display (DISPLAY, as XWayland provides)";
         else problem = "neither DISPLAY nor WAYLAND_DISPLAY is set";
-        if (problem is null) return;
+        if (problem is null) return open;
         throw new DisplayUnavailableException(
             $"There is no display to open the game's window on: {problem}. " +
             "Start it from a desktop session, or under a virtual display (xvfb-run dotnet run --project app).");

@@ -136,9 +136,17 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
 
     public void ClearUserData()
     {
-        LocalDataManger.DeleteAll();
-        Log.Info("All data was deleted!");
-        _savingHeld = false;
+        try
+        {
+            LocalDataManger.DeleteAll();
+            Log.Info("All data was deleted!");
+            _savingHeld = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The player asked to start over: play does, from a fresh record, whatever the disk refused.
+            Log.Error($"Not all data could be deleted: {e.Message}");
+        }
         _userProgressData = new UserProgressData();
         // The ads read this mirror; a wiped player must not keep the old level position there.
         _currentLevelPos.Value = 0;

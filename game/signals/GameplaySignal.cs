@@ -67,7 +67,7 @@ public static class GameplaySignal
 
     public sealed class GameWon : IGameplaySignal;
 
-    /// <summary>The pause dialog is opening: play stops under it, and a shape still held goes back to the tray.</summary>
+    /// <summary>A dialog opens over play (the pause, the game-over popup, the connection notice): play stops under it, and a shape still held goes back to the tray.</summary>
     public sealed class GamePaused : IGameplaySignal;
 
     public sealed class SublevelComplete : IGameplaySignal;

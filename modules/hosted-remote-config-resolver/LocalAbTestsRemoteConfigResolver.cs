@@ -29,6 +29,8 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
     private readonly IAnalyticsService _analytics_service;
     private readonly SettingsStore _settings;
     private LocalAbInfo? _local_ab_info;
+    // The stored assignment exists but could not be read: it is the player's, so it is never written over.
+    private bool _storedAssignmentUnreadable;
     private string _concrete_group_id = "";
 
     [Inject]
@@ -93,6 +95,11 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
             catch (LocalDataCorruptedException)
             {
                 // Already moved aside and logged by the local data files.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _storedAssignmentUnreadable = true;
+                Log.Error($"The stored A/B assignment '{World.Current.Data.PathOf(AB_INFO_FILE_NAME + ".dat")}' cannot be read ({e.Message}); it is left as it is and this session's assignment is not saved.");
             }
             catch (Exception e)
             {
@@ -226,8 +233,19 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
         _settings.Save();
     }
 
-    private void SaveAssignment() =>
-        LocalDataManger.Save(AB_INFO_FILE_NAME, JsonConvert.SerializeObject(_local_ab_info, Formatting.None));
+    private void SaveAssignment()
+    {
+        if (_storedAssignmentUnreadable) return;
+        try
+        {
+            LocalDataManger.Save(AB_INFO_FILE_NAME, JsonConvert.SerializeObject(_local_ab_info, Formatting.None));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The assignment still holds for this session; a later launch draws again.
+            Log.Error($"The A/B assignment cannot be saved ({e.Message}).");
+        }
+    }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
     private float Draw()

@@ -50,6 +50,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 
     public void Draw() => DrawScreen();
 
+    /// <summary>Meshes with a copy on the GPU now.</summary>
+    public int GpuMeshCount => _meshes.Count;
+
+    /// <summary>Off-screen targets held on the GPU now.</summary>
+    public int RenderTargetCount => _targets.Count;
+
     /// <summary>Mesh draws issued in the last screen draw (one per visible mesh renderer).</summary>
     public int DrawCalls { get; private set; }
 

@@ -49,6 +49,9 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
     /// <summary>Game textures with a copy on the GPU now (font atlases apart).</summary>
     public int LiveTextureCount => _uploaded.Count;
 
+    /// <summary>Font faces rasterised into a GPU atlas.</summary>
+    public int FontAtlasCount => _atlases.Count;
+
     /// <summary>Whether the texture has a copy on the GPU now.</summary>
     public bool Holds(GameTexture texture) => _byTexture.TryGetValue(texture, out _);
 

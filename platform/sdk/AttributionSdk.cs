@@ -152,14 +152,20 @@ public sealed class AttributionSdk
         }
         catch (Exception e)
         {
-            Log.Warning($"Could not read the attribution device id: {e.Message}");
+            // A file that is there but may not be read stays as it is: this session's id is not kept.
+            Log.Warning($"Could not read the attribution device id in '{path}': {e.Message}");
+            _deviceIdMadeNow = true;
+            return NewDeviceId();
         }
-        var id = $"{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}-{Random.Shared.NextInt64(1_000_000_000_000_000L, long.MaxValue)}";
+        var id = NewDeviceId();
         _deviceIdMadeNow = true;
         try { AtomicFile.WriteAllText(path, id); }
         catch (Exception e) { Log.Warning($"Could not keep the attribution device id: {e.Message}"); }
         return id;
     }
+
+    private static string NewDeviceId() =>
+        $"{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}-{Random.Shared.NextInt64(1_000_000_000_000_000L, long.MaxValue)}";
 
     private static bool IsWellFormed(string id) =>
         id.Length is > 0 and <= 64 && id.All(c => char.IsAsciiDigit(c) || c == '-');

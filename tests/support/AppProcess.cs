@@ -31,19 +31,15 @@ public sealed class AppProcess : IDisposable
 
     public string ContentPath(string relative) => Path.Combine(Folder, "content", relative);
 
-    /// <summary>A virtual display of its own (xvfb-run) where one can be made; else the display of the test run, if any.</summary>
-    public static bool CanShowWindow => OnPath("xvfb-run") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>A virtual display of its own (Xvfb) where one can be made; else the display of the test run, if any.</summary>
+    public static bool CanShowWindow => VirtualDisplay.CanStart || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the game to its end with the environment given (a null value removes the variable).</summary>
     public AppRun Run(IReadOnlyDictionary<string, string?>? environment = null, bool virtualDisplay = false, params string[] arguments)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
-        if (virtualDisplay && OnPath("xvfb-run"))
-        {
-            start.FileName = "xvfb-run";
-            foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet"]) start.ArgumentList.Add(argument);
-        }
-        else start.FileName = "dotnet";
+        using var display = virtualDisplay && VirtualDisplay.CanStart ? new VirtualDisplay() : null;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
+        if (display is not null) start.Environment["DISPLAY"] = display.Name;
         start.ArgumentList.Add(Path.Combine(Folder, "Tessary.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["TESSARY_DATA_DIR"] = DataFolder;
@@ -83,7 +79,7 @@ public sealed class AppProcess : IDisposable
         return folder;
     }
 
-    private static bool OnPath(string command) =>
+    internal static bool OnPath(string command) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(directory => File.Exists(Path.Combine(directory, command)));
 }

@@ -5,6 +5,7 @@ using Tessary.Configs;
 using Tessary.Core;
 using Tessary.Core.DataServices;
 using Tessary.Core.GameServices;
+using Tessary.gameplay;
 using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.DI;
@@ -24,13 +25,15 @@ public sealed class GameplayState : AppCoreStateBase
     private readonly LevelLoader _levelLoader;
     private readonly IGameAdsService _ads;
     private readonly AndroidBackButtonHandler? _backButtonHandler;
+    private readonly Lives _lives;
     private bool _entered;
     private bool _won;
 
     public GameplayState(AppCore context, SignalBus signalBus, IUserProgressService user, IUiService uiService,
-        IDataProvider dataProvider, LevelLoader levelLoader, IGameAdsService ads,
+        IDataProvider dataProvider, LevelLoader levelLoader, IGameAdsService ads, Lives lives,
         [InjectOptional] AndroidBackButtonHandler? backButtonHandler = null) : base(context)
     {
+        _lives = lives;
         _signalBus = signalBus;
         _user = user;
         _uiService = uiService;
@@ -69,6 +72,9 @@ public sealed class GameplayState : AppCoreStateBase
         _signalBus.Subscribe<GameplaySignal.GameWon>(OnGameWon);
         _backButtonHandler?.Track(OnBack);
         _ads.ShowBanner();
+        // A level left on its game-over (a long pause returned to the lobby from the popup) resumes on it:
+        // with no life left no mistake counts any more, so the level would play on without a limit.
+        if (_lives.InitialCount > 0 && _lives.Count.CurrentValue == 0) OnNoLivesLeft();
     }
 
     public override void OnExit()
@@ -95,5 +101,11 @@ public sealed class GameplayState : AppCoreStateBase
 
     private void OnLivesGranted() => _user.IncrementRevives();
 
-    private void OnNoLivesLeft() => _uiService.ShowScreen<GameOverPopup>(true);
+    // The last life can go while another shape is held (the wrong one lands 0.2 s after its release):
+    // that shape goes back to the tray, or its release under the popup would still play on.
+    private void OnNoLivesLeft()
+    {
+        _signalBus.Fire(new GameplaySignal.GamePaused());
+        _uiService.ShowScreen<GameOverPopup>(true);
+    }
 }

@@ -13,4 +13,8 @@ public sealed class SettingsState(AppCore context, IUiService uiService) : AppCo
         base.OnEnter();
         _uiService.ShowScreen<AboutScreen>(true);
     }
+
+    // The pages close themselves on their own ways out; a way out they did not take (a long pause that
+    // returns to the main menu) would leave them standing over the lobby.
+    public override void OnExit() => _uiService.HideAllScreens(true);
 }

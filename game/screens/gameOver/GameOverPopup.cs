@@ -26,6 +26,7 @@ public sealed class GameOverPopup : UIDialog
     private UserActionsTracker _userActionsTracker = null!;
     private IAudioService _audioService = null!;
     private IGameAdsService _ads = null!;
+    private bool _reportedShown;
 
     [Inject]
     public void Inject(AppCore appCore, IUserProgressService user, LevelLoader levelLoader, IGameAnalyticsService analyticsService,
@@ -40,8 +41,14 @@ public sealed class GameOverPopup : UIDialog
         _ads = ads;
     }
 
-    protected override void OnShow()
+    protected override void OnShow() => ReportShown();
+
+    // Once the popup has faded in, or at the player's answer if that came first: the show is reported
+    // once, and before the answer.
+    private void ReportShown()
     {
+        if (_reportedShown) return;
+        _reportedShown = true;
         _analyticsService.g_secondChance_show();
         _audioService.PlaySfx(failSfx);
     }
@@ -52,6 +59,7 @@ public sealed class GameOverPopup : UIDialog
 
     public void Restart()
     {
+        ReportShown();
         _analyticsService.g_secondChance_action(false);
         var white = new Color(1f, 1f, 1f, 1f);
         UIService.FadeIn(white, null, () =>

@@ -1,5 +1,6 @@
 using com.orvane.modules.ui.core;
 using Tessary.appCore;
+using Tessary.appCore.states;
 using com.orvane.modules.ui.screen;
 using Tessary.Core;
 using Tessary.Core.GameServices;
@@ -59,7 +60,9 @@ public sealed class PauseDialog : UIDialog
         UIService.FadeIn(White, null, () =>
         {
             _levelLoader.UnloadLevel();
-            _appCore.GoToMainMenu();
+            // A long pause during the fade may have returned to the lobby already; asking again would
+            // fail there and leave the lobby under the white overlay for good.
+            if (_appCore.CurrentState is not LobbyState) _appCore.GoToMainMenu();
             UIService.FadeOut(White, null, false);
         });
 

@@ -61,13 +61,26 @@ public static partial class LocalDataManger
     /// records, the damaged copies kept of them and its temporary files. Subfolders and any other file
     /// (the folder may be shared with the player's own) stay.
     /// </summary>
+    /// <remarks>A file that cannot be deleted does not keep the others: each is tried, then an
+    /// <see cref="IOException"/> names the ones left.</remarks>
     public static void DeleteAll()
     {
         var world = World.Current;
         world.Settings.DeleteAll();
         if (!Directory.Exists(world.Data.Root)) return;
+        var left = new List<string>();
+        Exception? first = null;
         foreach (var file in Directory.GetFiles(world.Data.Root))
-            if (IsGameFile(Path.GetFileName(file))) File.Delete(file);
+        {
+            if (!IsGameFile(Path.GetFileName(file))) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                left.Add(file);
+                first ??= e;
+            }
+        }
+        if (first is not null) throw new IOException($"These data files could not be deleted: {string.Join(", ", left)} ({first.Message})", first);
     }
 
     private static bool IsGameFile(string fileName) =>

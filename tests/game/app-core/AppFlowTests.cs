@@ -30,17 +30,8 @@ public class AppFlowTests
         var firstLevel = loader.LevelInfo;
         Assert.NotNull(firstLevel);
 
-        var bus = f.Container.Resolve<SignalBus>();
-        bus.Subscribe<GameplaySignal.GameWon>(() => f.Play.Add("won"));
-        var won = false;
-        bus.Subscribe<GameplaySignal.GameWon>(() => won = true);
-        // The booster places a shape by itself, also without boosters left: enough of them win the level.
-        for (var i = 0; i < 60 && !won; i++)
-        {
-            bus.Fire(new GameplaySignal.UseLightBulbBooster());
-            f.AdvanceUntil(() => won, 1.5);
-        }
-        Assert.True(won);
+        f.Container.Resolve<SignalBus>().Subscribe<GameplaySignal.GameWon>(() => f.Play.Add("won"));
+        Assert.True(f.WinWithBoosters());
         // Input is off for the pause between the win and the interstitial.
         Assert.False(f.InputOn);
         Assert.True(f.AdvanceUntil(() => f.Core.CurrentState is LevelCompleteState && f.Shown<WinScreen>() is not null, 2));

@@ -91,6 +91,16 @@ public class DamagedLaunchTests
             Stored = w => { Directory.CreateDirectory(w.Data.PathOf("sdk")); File.WriteAllText(w.Data.PathOf("sdk/remote_config_android_test_id.json"), "{ cut"); },
             Services = s => s.RemoteConfig.ForceFailure = true,
         },
+        ["progress that cannot be saved (a folder in the record's place)"] = new(LogLevel.Error, "Progress cannot be saved to \"user_progress\"")
+        {
+            // An old record to convert: the progress service saves it at once, before the chain starts.
+            Stored = w =>
+            {
+                w.Settings.SetString("user", """{"current_level_index":4,"light_bulb_booster":7}""");
+                Directory.CreateDirectory(w.Data.PathOf("user_progress.dat"));
+            },
+            Then = f => Assert.Equal(4, f.Container.Resolve<Tessary.Core.IUserProgressService>().LevelIndex),
+        },
     };
 
     public static TheoryData<string> Launches => [.. Rows.Keys];

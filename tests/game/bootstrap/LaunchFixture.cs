@@ -15,6 +15,7 @@ using Tessary.Core.GameServices;
 using Tessary.Platform.UI;
 using Tessary.UI.Loader;
 using Tessary.Tests.Support;
+using Tessary.signals;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
@@ -29,6 +30,7 @@ internal sealed class LaunchFixture : IDisposable
     private readonly bool _recordPlay;
     private readonly bool _shipped;
     private readonly string? _contentCopy;
+    private readonly LoopContext _loop;
 
     /// <param name="splashSeconds">How long the first splash lasts; the shipped time when null.</param>
     /// <param name="recordPlay">Adverts and game events are stand-ins that record into <see cref="Play"/>.</param>
@@ -42,6 +44,7 @@ internal sealed class LaunchFixture : IDisposable
         _recordPlay = recordPlay;
         _shipped = shipped;
         Host = new HeadlessHost();
+        _loop = new LoopContext(Host.World);
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         if (content is not null)
         {
@@ -99,22 +102,13 @@ internal sealed class LaunchFixture : IDisposable
         Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
-    /// <summary>Runs frames until the condition holds; the remote configuration answers in real time.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 10)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    /// <summary>Runs frames until the condition holds; the stand-ins answer in real time, slowly on a busy machine.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 30) => Host.RunUntilInRealTime(condition, seconds);
 
     public void Dispose()
     {
         Host.Dispose();
+        _loop.Dispose();
         if (_contentCopy is null) return;
         try { Directory.Delete(_contentCopy, recursive: true); } catch (IOException) { /* a temp folder left behind is harmless */ }
     }
@@ -149,6 +143,31 @@ internal sealed class LaunchFixture : IDisposable
             Host.RunFrame();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Wins the level in play with the booster, which places a shape by itself, also without boosters
+    /// left; true once the win is announced.
+    /// </summary>
+    public bool WinWithBoosters()
+    {
+        var bus = Container.Resolve<SignalBus>();
+        var won = false;
+        Action onWon = () => won = true;
+        bus.Subscribe<GameplaySignal.GameWon>(onWon);
+        try
+        {
+            for (var i = 0; i < 80 && !won; i++)
+            {
+                bus.Fire(new GameplaySignal.UseLightBulbBooster());
+                AdvanceUntil(() => won, 1.5);
+            }
+        }
+        finally
+        {
+            bus.TryUnsubscribe<GameplaySignal.GameWon>(onWon);
+        }
+        return won;
     }
 
     private sealed class StandIns(LaunchFixture fixture) : Installer

@@ -46,16 +46,18 @@ public class StartUpChainTests
     [Fact]
     public void The_chain_waits_for_the_first_splash_before_it_loads_the_game_scene()
     {
-        using var f = new LaunchFixture(splashSeconds: 30);
+        using var f = new LaunchFixture(splashSeconds: 60);
         f.Consent.SetResult();
-        Assert.True(f.RunUntil(() => f.Steps.Contains("progress 8")));
-        f.Host.RunFrames(120);
-        Assert.DoesNotContain("progress 9", f.Steps);
+        bool SplashUp() => f.Overlay?.splashScreenController?.GameObject.ActiveSelf == true;
+        // The last waiting step may not pass while the overlay's first splash is up, however fast the steps before it ran.
+        bool Waits() => !(SplashUp() && f.Steps.Contains("progress 9"));
+        Assert.True(f.RunUntil(() => Waits() && f.Steps.Contains("progress 8") || !Waits(), 30));
+        Assert.True(Waits());
+        Assert.True(f.AdvanceUntil(() => !Waits() || !SplashUp(), 61));
+        Assert.True(Waits());
         Assert.False(f.InGameScene);
 
-        // The overlay's splash ends by itself; then the chain goes on and the overlay lifts over the lobby.
-        Assert.True(f.AdvanceUntil(() => f.Steps.Contains("progress 9"), 31));
-        Assert.False(f.Overlay!.splashScreenController!.GameObject.ActiveSelf);
+        // The splash ended by itself; now the chain goes on and the overlay lifts over the lobby.
         f.RunToLobby();
         Assert.Equal(["progress 9", "scene Game"], f.Steps[^2..]);
     }

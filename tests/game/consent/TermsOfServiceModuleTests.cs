@@ -4,6 +4,7 @@ using Tessary.Platform.Sdk;
 using Tessary.signals;
 using Tessary.SORT_LATER;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Consent;
 
@@ -72,12 +73,8 @@ public class TermsOfServiceModuleTests
 
         var ads = host.World.Sdk.Ads;
         ads.InitializeSdk();
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (ads.Configuration.ConsentDialogState == ConsentDialogState.Unknown && DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
+        // The network initialises on its own thread.
+        host.RunUntilInRealTime(() => ads.Configuration.ConsentDialogState != ConsentDialogState.Unknown);
         Assert.Equal(expected, terms.CanShowTermsOfServiceDialog());
     }
 

@@ -51,9 +51,9 @@ public class AdvertReadinessTests
     }
 
     /// <summary>The game's connection-lost notice; it can let the network land an advert right after it told the player.</summary>
-    private sealed class WatchedNotice(IUiService ui) : IConnectionLostNotice
+    private sealed class WatchedNotice(IUiService ui, SignalBus bus) : IConnectionLostNotice
     {
-        private readonly ConnectionLostNotice _notice = new(ui);
+        private readonly ConnectionLostNotice _notice = new(ui, bus);
         public int Shown { get; private set; }
         public Action? AfterNext { get; set; }
 
@@ -198,10 +198,8 @@ public class AdvertReadinessTests
     public void The_second_chance_comes_back_when_the_advert_lands_right_after_its_press_looked()
     {
         using var g = new Game();
-        // Three wrong drops of the basic level's shapes: no life left, the game-over popup opens.
-        g.Play.Drop(g.Play.ShapeOf(0, 0), new Vector3Int(2, 0, 0));
-        g.Play.Drop(g.Play.ShapeOf(0, 1), new Vector3Int(0, 0, 0));
-        g.Play.Drop(g.Play.ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+        // No life left: the game-over popup opens.
+        g.Play.DropThreeWrongly();
         Assert.True(g.Play.Host.RunUntil(() => g.Play.Ui.IsScreenShown<GameOverPopup>(), 300));
         g.Play.Host.Advance(0.6);
         var button = g.World.FindObjectOfType<GetMoreLivesButton>()!;

@@ -170,6 +170,22 @@ public class BoosterTests
     }
 
     [Fact]
+    public void A_run_cut_short_by_leaving_the_level_spends_no_booster()
+    {
+        using var f = new PlayFixture(LevelPlayLevels.RedThenBlue());
+        var heard = Listen(f);
+
+        f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
+        f.Host.Advance(0.3); // mid-flight
+        f.Loader.UnloadLevel();
+        f.Settle(2);
+
+        Assert.Equal(3, f.Progress.BoostersCount);
+        Assert.Empty(heard);
+        Assert.True(InputOn(f));
+    }
+
+    [Fact]
     public void Without_boosters_the_message_still_places_a_shape_and_nothing_is_spent_or_announced()
     {
         using var f = new PlayFixture(LevelPlayLevels.RedThenBlue());

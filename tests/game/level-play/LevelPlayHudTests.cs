@@ -66,6 +66,26 @@ public class LevelPlayHudTests
     }
 
     [Fact]
+    public void With_every_save_failing_each_press_places_a_shape_and_spends_one_booster()
+    {
+        using var h = new Hud();
+        h.Play.Progress.SetLevelIndex(2); // past the first level every change is saved
+        var record = h.World.Data.PathOf("user_progress.dat");
+        File.Delete(record);
+        Directory.CreateDirectory(record); // in the record's place: each save fails, as on a full disk
+        var placed = 0;
+        h.Play.Bus.Subscribe<GameplaySignal.ShapePlaced>(s => placed += s.ByBooster ? 1 : 0);
+
+        for (var press = 1; press <= 2; press++)
+        {
+            h.Press();
+            h.Play.Settle(2);
+            Assert.Equal((press, 3 - press), (placed, h.Play.Progress.BoostersCount));
+            Assert.True(h.InputOn);
+        }
+    }
+
+    [Fact]
     public void Without_boosters_or_connection_a_press_tells_the_player_and_waits_for_nothing()
     {
         using var h = new Hud { Connected = false };

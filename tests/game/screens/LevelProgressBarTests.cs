@@ -44,7 +44,7 @@ public class LevelProgressBarTests
         // A second refresh replaces the checkpoints rather than adding to them.
         bar.Refresh();
         Assert.Equal(marks, Marks(bar));
-        Assert.Equal(marks.Split(' ').Length, bar.LevelIcons.Count);
+        Assert.Equal(marks.Split(' ').Length, bar.Checkpoints.Count);
     }
 
     [Fact]

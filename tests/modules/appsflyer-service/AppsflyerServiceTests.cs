@@ -83,7 +83,8 @@ public class AppsflyerServiceTests
         service.Init();
         host.RunFrame();
         Assert.False(log.Contains("didReceiveConversionData"));
-        Assert.True(host.RunUntil(() => { Thread.Sleep(5); return log.Contains("didReceiveConversionData"); }, maxFrames: 400));
+        // The answer comes from the stand-in's own thread in real time: up to 30 s, for a busy machine.
+        Assert.True(host.RunUntil(() => { Thread.Sleep(5); return log.Contains("didReceiveConversionData"); }, maxFrames: 6000));
     }
 
     [Fact]

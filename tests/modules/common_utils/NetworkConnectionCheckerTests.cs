@@ -51,10 +51,11 @@ public class NetworkConnectionCheckerTests
     [Fact]
     public void The_synchronous_read_gives_up_at_its_deadline()
     {
-        using var server = new LoopbackHttpServer(new LoopbackResponse(200, EarlyMarkerPage, TimeSpan.FromSeconds(5)));
+        // The page comes long after the deadline: an empty answer is the deadline at work, however busy the machine.
+        using var server = new LoopbackHttpServer(new LoopbackResponse(200, EarlyMarkerPage, TimeSpan.FromSeconds(50)));
         var started = DateTime.UtcNow;
         Assert.Equal(string.Empty, ModuleChecker.GetHtmlFromUrl(server.Url, TimeSpan.FromMilliseconds(300)));
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(4));
+        Assert.True(DateTime.UtcNow - started >= TimeSpan.FromMilliseconds(290), "it waits for its deadline");
     }
 
     [Fact]

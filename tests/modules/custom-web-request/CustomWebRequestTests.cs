@@ -9,6 +9,10 @@ public class CustomWebRequestTests
 {
     private static readonly LoopbackResponse Slow = new(200, "slow", TimeSpan.FromSeconds(3));
 
+    // For requests whose answer comes at once: the time-out only stops a hang, since a busy machine
+    // can hold back a loopback answer for seconds.
+    private const int AnswerTimeout = 30;
+
     [Fact]
     public async Task A_timed_out_first_attempt_is_retried_and_the_second_body_answers()
     {
@@ -31,7 +35,7 @@ public class CustomWebRequestTests
     public async Task Every_non_success_status_fails_and_the_limit_counts_attempts(int status, int maxTries, int expectedRequests)
     {
         using var server = new LoopbackHttpServer(new LoopbackResponse(status, "error page"));
-        var answer = await CustomWebRequest.Request().SendGetAsync(5, maxTries, server.Url, CancellationToken.None);
+        var answer = await CustomWebRequest.Request().SendGetAsync(AnswerTimeout, maxTries, server.Url, CancellationToken.None);
         Assert.Equal(CustomWebRequestErrors.TIMEOUT, answer);
         Assert.Equal(expectedRequests, server.RequestCount);
     }
@@ -73,7 +77,7 @@ public class CustomWebRequestTests
             caller.Cancel();
             return new LoopbackResponse(200, "retried", TimeSpan.FromMilliseconds(200));
         });
-        var answer = await CustomWebRequest.Request().SendGetAsync(5, 2, server.Url, caller.Token);
+        var answer = await CustomWebRequest.Request().SendGetAsync(AnswerTimeout, 2, server.Url, caller.Token);
         Assert.Equal("retried", answer);
     }
 
@@ -81,7 +85,7 @@ public class CustomWebRequestTests
     public async Task Already_cancelled_token_answers_cancelled()
     {
         using var server = new LoopbackHttpServer(new LoopbackResponse(200, "body"));
-        var answer = await CustomWebRequest.Request().SendGetAsync(5, 2, server.Url, new CancellationToken(canceled: true));
+        var answer = await CustomWebRequest.Request().SendGetAsync(AnswerTimeout, 2, server.Url, new CancellationToken(canceled: true));
         Assert.Equal(CustomWebRequestErrors.CANCELLED, answer);
     }
 
@@ -92,7 +96,7 @@ public class CustomWebRequestTests
     public async Task A_request_that_cannot_be_built_fails_like_any_attempt(string url)
     {
         using var capture = LogCapture.Start();
-        var answer = await CustomWebRequest.Request().SendPostAsync(5, 2, url, "{}", CancellationToken.None);
+        var answer = await CustomWebRequest.Request().SendPostAsync(AnswerTimeout, 2, url, "{}", CancellationToken.None);
         Assert.Equal(CustomWebRequestErrors.TIMEOUT, answer);
         Assert.Equal(2, capture.Messages(LogLevel.Error).Count(m => m.StartsWith("Error while receiving data from " + url + " trace ")));
     }
@@ -102,7 +106,7 @@ public class CustomWebRequestTests
     {
         string url;
         using (var closed = new LoopbackHttpServer(new LoopbackResponse(200))) url = closed.Url;
-        var answer = await CustomWebRequest.Request().SendGetAsync(5, 2, url, CancellationToken.None);
+        var answer = await CustomWebRequest.Request().SendGetAsync(AnswerTimeout, 2, url, CancellationToken.None);
         Assert.Equal(CustomWebRequestErrors.TIMEOUT, answer);
     }
 
@@ -111,8 +115,8 @@ public class CustomWebRequestTests
     {
         using var server = new LoopbackHttpServer(new LoopbackResponse(500));
         var request = CustomWebRequest.Request();
-        Assert.Equal(CustomWebRequestErrors.TIMEOUT, await request.SendGetAsync(5, 2, server.Url, CancellationToken.None));
-        Assert.Equal(CustomWebRequestErrors.TIMEOUT, await request.SendGetAsync(5, 2, server.Url, CancellationToken.None));
+        Assert.Equal(CustomWebRequestErrors.TIMEOUT, await request.SendGetAsync(AnswerTimeout, 2, server.Url, CancellationToken.None));
+        Assert.Equal(CustomWebRequestErrors.TIMEOUT, await request.SendGetAsync(AnswerTimeout, 2, server.Url, CancellationToken.None));
         Assert.Equal(3, server.RequestCount);
     }
 
@@ -122,7 +126,7 @@ public class CustomWebRequestTests
         using var server = new LoopbackHttpServer(new LoopbackResponse(200, "ok"));
         using var capture = LogCapture.Start();
         var data = "{\"a\":\"" + new string('x', 300) + "\"}";
-        var answer = await CustomWebRequest.Request().SendPostAsync(5, 1, server.Url, data, CancellationToken.None);
+        var answer = await CustomWebRequest.Request().SendPostAsync(AnswerTimeout, 1, server.Url, data, CancellationToken.None);
 
         Assert.Equal("ok", answer);
         var request = Assert.Single(server.Requests);
@@ -142,8 +146,8 @@ public class CustomWebRequestTests
         using var server = new LoopbackHttpServer(new LoopbackResponse(200, "ok"));
         using var capture = LogCapture.Start();
         var headers = new Dictionary<string, string> { ["Authorization"] = "Bearer s3cr3t", ["X-Game"] = "tessary" };
-        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(5, 1, server.Url, "{}", headers, CancellationToken.None);
-        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(5, 1, server.Url, "{}", [], CancellationToken.None);
+        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(AnswerTimeout, 1, server.Url, "{}", headers, CancellationToken.None);
+        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(AnswerTimeout, 1, server.Url, "{}", [], CancellationToken.None);
 
         var sent = server.Requests.ToArray();
         Assert.Equal("Bearer s3cr3t", sent[0].Headers["Authorization"]);
@@ -158,7 +162,7 @@ public class CustomWebRequestTests
     {
         using var server = new LoopbackHttpServer(new LoopbackResponse(200, "ok"));
         var headers = new Dictionary<string, string> { ["Content-Type"] = "application/x-www-form-urlencoded" };
-        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(5, 1, server.Url, "a=1", headers, CancellationToken.None);
+        await CustomWebRequest.Request().SendPostWithSpecificHeaderAsync(AnswerTimeout, 1, server.Url, "a=1", headers, CancellationToken.None);
         Assert.Equal("application/x-www-form-urlencoded", Assert.Single(server.Requests).Headers["Content-Type"]);
     }
 }

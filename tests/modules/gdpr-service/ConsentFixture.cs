@@ -14,7 +14,7 @@ internal sealed class ConsentFixture : IDisposable
     public const string TermsUrl = "https://orvane.test/terms";
 
     public ConsentFixture(LoopbackResponse? answer = null, NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork,
-        bool force = false, int timeoutSeconds = 5, int tries = 1, GameObject? template = null, int? accepted = null, int? shown = null, string? dataFolder = null)
+        bool force = false, int timeoutSeconds = 30, int tries = 1, GameObject? template = null, int? accepted = null, int? shown = null, string? dataFolder = null)
     {
         Host = new HeadlessHost(dataFolder);
         Server = new LoopbackHttpServer(answer ?? new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":false}"));
@@ -44,18 +44,12 @@ internal sealed class ConsentFixture : IDisposable
     /// <summary>A flag as stored: its integer, or null when the key was never written.</summary>
     public int? Stored(string key) => Host.World.Settings.HasKey(key) ? Host.World.Settings.GetInt(key) : null;
 
-    /// <summary>Runs frames (the query answers in real time) until the task ends or the condition holds.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 10)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    /// <summary>
+    /// Runs frames (the query answers in real time) until the task ends or the condition holds. The
+    /// deadline, like the query's time-out of 30 s by default, only stops a hang: a busy machine can
+    /// hold back a loopback answer for seconds.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double seconds = RealTimeFrames.HangSeconds) => Host.RunUntilInRealTime(condition, seconds);
 
     public void Tap(Button button)
     {

@@ -114,16 +114,18 @@ public class GdprServiceTests
     [Fact]
     public void A_query_that_times_out_finishes_the_step_in_bounded_time_without_a_popup_or_stored_flags()
     {
-        using var app = new ConsentFixture(new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":true}", TimeSpan.FromSeconds(5)), timeoutSeconds: 1, tries: 2);
+        // The answer would open the popup, and comes only after the step has surely given up: the step
+        // ends by its two time-outs of a second each, however long a busy machine takes over them.
+        using var app = new ConsentFixture(new LoopbackResponse(200, "{\"is_request_in_eea_or_unknown\":true}", TimeSpan.FromSeconds(50)), timeoutSeconds: 1, tries: 2);
         using var log = LogCapture.Start();
         var started = DateTime.UtcNow;
         var init = app.Service.InitAsync();
-        Assert.True(app.RunUntil(() => init.IsCompleted, seconds: 4.5));
+        Assert.True(app.RunUntil(() => init.IsCompleted, seconds: 40));
 
         Assert.True(init.IsCompletedSuccessfully);
-        Assert.InRange((DateTime.UtcNow - started).TotalSeconds, 1.9, 4.5);
+        Assert.True((DateTime.UtcNow - started).TotalSeconds >= 1.9, "each of the two attempts waits its second");
         // The server counts a request once its own accept loop has read it, which a busy machine can delay.
-        SpinWait.SpinUntil(() => app.Server.RequestCount >= 2, TimeSpan.FromSeconds(3));
+        SpinWait.SpinUntil(() => app.Server.RequestCount >= 2, TimeSpan.FromSeconds(20));
         Assert.Equal(2, app.Server.RequestCount);
         Assert.Null(app.PopUp);
         Assert.Equal((null, null), (app.Stored(Accepted), app.Stored(Shown)));

@@ -3,6 +3,7 @@ using com.orvane.modules.hosted_remote_config_resolver;
 using com.orvane.modules.remote_config_service;
 using Tessary.Platform;
 using Tessary.Platform.Sdk;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Modules.HostedRemoteConfig;
 
@@ -46,13 +47,7 @@ internal sealed class RemoteConfigLaunch : IDisposable
         Task init;
         try { init = Service.Init(); }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!init.IsCompleted && DateTime.UtcNow < deadline)
-        {
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-        if (!init.IsCompleted) throw new TimeoutException("The remote configuration did not finish initialising.");
+        if (!Host.RunUntilInRealTime(() => init.IsCompleted)) throw new TimeoutException("The remote configuration did not finish initialising.");
         init.GetAwaiter().GetResult();
     }
 

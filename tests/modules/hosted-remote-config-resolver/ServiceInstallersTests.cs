@@ -9,6 +9,7 @@ using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.Sdk;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Modules.HostedRemoteConfig;
 
@@ -37,8 +38,7 @@ public class ServiceInstallersTests
         Task init;
         try { init = remote.Init(); }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!init.IsCompleted && DateTime.UtcNow < deadline) { host.RunFrame(); Thread.Sleep(1); }
+        host.RunUntilInRealTime(() => init.IsCompleted);
 
         Assert.True(init.IsCompletedSuccessfully);
         Assert.Same(remote, RemoteConfigService.Instance);

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Tessary.Platform;
 using Tessary.Platform.Sdk;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Platform.Sdk;
 
@@ -28,8 +29,7 @@ public class HostedRemoteConfigClientTests
             Client.SetEnvironmentId(environment);
             var before = Answers.Count;
             Client.FetchConfigs(new object(), new object());
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (Answers.Count == before && DateTime.UtcNow < deadline) { Host.RunFrame(); Thread.Sleep(1); }
+            Host.RunUntilInRealTime(() => Answers.Count != before);
             Host.RunFrames(3);
         }
 
@@ -59,8 +59,7 @@ public class HostedRemoteConfigClientTests
         fixture.Settings.RemoteConfig.ForceFailure = true;
         relaunched.SetEnvironmentId("prod");
         relaunched.FetchConfigs(1, 2);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (statuses.Count == 0 && DateTime.UtcNow < deadline) { fixture.Host.RunFrame(); Thread.Sleep(1); }
+        fixture.Host.RunUntilInRealTime(() => statuses.Count > 0);
         Assert.Equal([ConfigRequestStatus.Failed], statuses);
         Assert.Equal("""{"a":1}""", relaunched.AppConfig.GetJson("AppConfig"));
     }

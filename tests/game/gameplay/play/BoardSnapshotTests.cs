@@ -1,13 +1,11 @@
 using Tessary.appCore.states;
 using Tessary.levels;
 using Tessary.Platform;
-using Tessary.Platform.DI;
 using Tessary.Platform.Raylib.Rendering;
 using Tessary.Platform.Raylib.UI;
 using Tessary.Platform.UI;
 using Tessary.REMOVE_LATER;
 using Tessary.screens;
-using Tessary.signals;
 using Tessary.Tests.Game.Bootstrap;
 using Tessary.Tests.Support;
 using Xunit;
@@ -101,12 +99,7 @@ public class BoardSnapshotLifetimeTests
     {
         Assert.True(f.AdvanceUntil(() => f.Core.CurrentState is GameplayState
             && f.Container.Resolve<LevelLoader>().HasLoadedLevel));
-        var bus = f.Container.Resolve<SignalBus>();
-        for (var i = 0; i < 80 && f.Shown<WinScreen>() is null; i++)
-        {
-            if (f.Core.CurrentState is GameplayState) bus.Fire(new GameplaySignal.UseLightBulbBooster());
-            f.AdvanceUntil(() => f.Shown<WinScreen>() is not null, 1.5);
-        }
+        Assert.True(f.WinWithBoosters());
         Assert.True(f.AdvanceUntil(() => f.Shown<WinScreen>() is not null, 3));
     }
 }

@@ -15,6 +15,7 @@ using Tessary.Platform.Rendering;
 using Tessary.screens;
 using Tessary.signals;
 using Tessary.SORT_LATER;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Gameplay.Play;
 
@@ -24,14 +25,21 @@ namespace Tessary.Tests.Game.Gameplay.Play;
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
+    private readonly LoopContext _loop;
+
     public PlayFixture(params LevelConfig[] levels) : this(null, [], levels) { }
 
     /// <param name="remote">Remote values with the local defaults the test needs.</param>
     /// <param name="services">Stand-ins for services the direct start goes without (adverts, popups).</param>
-    public PlayFixture(RemoteValues? remote, IInstaller[] services, params LevelConfig[] levels)
+    public PlayFixture(RemoteValues? remote, IInstaller[] services, params LevelConfig[] levels) : this(remote, services, null, levels) { }
+
+    /// <param name="beforeLaunch">Changes to the world before the game starts (the stand-in settings).</param>
+    public PlayFixture(RemoteValues? remote, IInstaller[] services, Action<World>? beforeLaunch, params LevelConfig[] levels)
     {
         Host = new HeadlessHost();
+        _loop = new LoopContext(Host.World);
         Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        beforeLaunch?.Invoke(Host.World);
         var list = new LevelSequence(levels);
         Start = DirectGameStart.Launch(Host.World, list, remote, services);
         Bus = Start.Container.Resolve<SignalBus>();
@@ -114,6 +122,17 @@ internal sealed class PlayFixture : IDisposable
         Host.RunFrames(1);
     }
 
+    /// <summary>
+    /// On the basic level: its first three shapes each dropped on cells of another colour, three
+    /// mistakes, and with the default lives the last one goes.
+    /// </summary>
+    public void DropThreeWrongly()
+    {
+        Drop(ShapeOf(0, 0), new Vector3Int(2, 0, 0));
+        Drop(ShapeOf(0, 1), new Vector3Int(0, 0, 0));
+        Drop(ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+    }
+
     public void Pick(Shape shape)
     {
         Host.PointerDown(VisiblePointOf(shape) ?? BroughtToTheFront(shape));
@@ -163,5 +182,9 @@ internal sealed class PlayFixture : IDisposable
     /// <summary>Runs until every landing and animation has ended and the tray is at rest.</summary>
     public void Settle(double seconds = 1.5) => Host.Advance(seconds);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _loop.Dispose();
+    }
 }

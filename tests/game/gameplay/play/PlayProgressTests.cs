@@ -57,9 +57,7 @@ public class PlayProgressTests
     public void Running_out_of_lives_announces_it_once_and_opens_the_game_over_popup()
     {
         using var f = new PlayFixture(PlayLevels.Basic());
-        f.Drop(f.ShapeOf(0, 0), new Vector3Int(2, 0, 0));
-        f.Drop(f.ShapeOf(0, 1), new Vector3Int(0, 0, 0));
-        f.Drop(f.ShapeOf(0, 2), new Vector3Int(1, 0, 0));
+        f.DropThreeWrongly();
         f.Host.Advance(0.3);
         Assert.Equal(1, f.Heard.Count(h => h == "no lives"));
         Assert.Equal(0, f.Lives.Count.CurrentValue);

@@ -17,7 +17,7 @@ namespace Tessary.Tests.Game.Screens.DataDeletion;
 
 public class DataDeletionTests
 {
-    private static ScreensApp OnPrivacyPage(RemoteValues? remote = null)
+    internal static ScreensApp OnPrivacyPage(RemoteValues? remote = null)
     {
         var app = new ScreensApp(remote: remote);
         app.Progress.SetLevelIndex(3);
@@ -237,12 +237,14 @@ public class DataDeletionTests
     }
 
     [Fact]
-    public void A_deletion_confirmed_after_a_long_pause_took_the_app_to_the_lobby_ends_on_a_fresh_lobby()
+    public void A_deletion_confirmed_as_a_long_pause_takes_the_app_to_the_lobby_ends_on_a_fresh_lobby()
     {
         using var log = LogCapture.Start();
         using var app = AtDialog(confirmation: true, ReturnAfterLongPauses());
-        LongPause(app);
+        // Yes is tapped, and the app goes to the background while the confirmation fades out.
         app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
+        app.Host.RunFrame();
+        LongPause(app);
         app.Settle();
         app.TapButton(app.Shown<DeleteMyDataFarewellDialog>(), "ConfirmButton");
         app.Settle();

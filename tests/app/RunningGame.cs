@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Text;
+using Tessary.Tests.Support;
+
+namespace Tessary.Tests.App;
+
+/// <summary>
+/// The built game as a process that keeps running while the test looks at it (waits for the lobby,
+/// starts a second copy, crashes it, quits it as closing the window does), in the test run's display.
+/// Its consent query points at a closed local port, so a run whose settings cannot be read sends
+/// nothing off the machine.
+/// </summary>
+internal sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly object _gate = new();
+
+    /// <summary>Why the game cannot be started here, or null when it can.</summary>
+    public static string? Unavailable =>
+        !OperatingSystem.IsLinux() ? "the game is started as a Linux process" :
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no display to open the game's window on" : null;
+
+    /// <summary>Why the game cannot run as root without the right to pass file permissions (as a plain user runs).</summary>
+    public static string? WithoutOverrideUnavailable =>
+        Unavailable ?? (!Environment.IsPrivilegedProcess ? "needs root to drop the file-permission override" :
+            !File.Exists("/usr/bin/setpriv") ? "needs setpriv" : null);
+
+    /// <summary>A build copy whose consent query goes nowhere.</summary>
+    public static AppProcess OfflineCopy()
+    {
+        var app = new AppProcess();
+        var consent = app.ContentPath(Path.Combine("config", "consent.json"));
+        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(consent));
+        settings["eu_query_host"] = "http://127.0.0.1:9";
+        File.WriteAllText(consent, settings.ToString());
+        return app;
+    }
+
+    /// <param name="honourFilePermissions">Run without root's right to read and write any file.</param>
+    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false)
+    {
+        var dll = Path.Combine(app.Folder, "Tessary.dll");
+        var start = honourFilePermissions
+            ? new ProcessStartInfo("/usr/bin/setpriv") { ArgumentList = { "--bounding-set", "-dac_override,-dac_read_search", "dotnet", dll } }
+            : new ProcessStartInfo("dotnet") { ArgumentList = { dll } };
+        // A safety net: the test ends it much sooner.
+        start.ArgumentList.Add("--quit-after");
+        start.ArgumentList.Add("90");
+        start.Environment["TESSARY_DATA_DIR"] = dataFolder;
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string Output
+    {
+        get { lock (_gate) return _output.ToString(); }
+    }
+
+    public int Count(string text)
+    {
+        var output = Output;
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    /// <summary>Waits until the output holds the text (false after the time-out or when the game has ended).</summary>
+    public bool WaitFor(string text, double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal)) return true;
+            if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    public bool WaitForLobby() => WaitFor("Entered 'LobbyState'");
+
+    /// <summary>Asks the game to quit as closing its window does, and answers its exit status.</summary>
+    public int Quit()
+    {
+        if (!_process.HasExited) Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit();
+        return WaitForExit();
+    }
+
+    /// <summary>Ends it at once, as a crash does.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
+    public int WaitForExit(double seconds = 30)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            _process.Kill();
+            throw new TimeoutException("The game did not end:\n" + Output);
+        }
+        _process.WaitForExit(); // the output readers drain
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) Kill();
+        _process.Dispose();
+    }
+
+    private void Add(string? line)
+    {
+        if (line is null) return;
+        lock (_gate) _output.AppendLine(line);
+    }
+}

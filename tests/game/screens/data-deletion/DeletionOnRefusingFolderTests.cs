@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Tessary.Platform;
+using Tessary.Platform.DI;
+using Tessary.screens.dialogs;
+using Tessary.signals;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Tessary.Tests.Game.Screens.DataDeletion;
+
+public class DeletionOnRefusingFolderTests(ITestOutputHelper output)
+{
+    private static bool SetImmutable(string file, bool on)
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess) return false;
+        using var chattr = Process.Start(new ProcessStartInfo("chattr", [on ? "+i" : "-i", file]) { RedirectStandardError = true })!;
+        chattr.WaitForExit();
+        return chattr.ExitCode == 0;
+    }
+
+    [Fact]
+    public void A_data_file_the_disk_will_not_delete_still_lets_the_deletion_finish_with_an_error_naming_it()
+    {
+        using var app = DataDeletionTests.OnPrivacyPage();
+        var record = app.World.Data.PathOf("user_progress.dat");
+        var other = app.World.Data.PathOf("old.dat");
+        // Root may delete anything but a file marked immutable.
+        if (!SetImmutable(record, true))
+        {
+            output.WriteLine("Skipped: needs root and chattr to make a file the disk will not delete");
+            return;
+        }
+        try
+        {
+            var deleted = 0;
+            app.Container.Resolve<SignalBus>().Subscribe<AppSignal.UserDataDeleted>(() => deleted++);
+            using var log = LogCapture.Start();
+            app.TapButton(app.Shown<DeleteMyDataDialog>(), "ConfirmButton");
+            app.Settle();
+            app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
+            app.Settle();
+
+            Assert.Equal(1, deleted);
+            Assert.True(app.IsShown<DeleteMyDataFarewellDialog>());
+            Assert.Equal(0, app.Progress.LevelIndex);
+            Assert.False(File.Exists(other));
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Not all data could be deleted") && m.Contains(record));
+        }
+        finally
+        {
+            SetImmutable(record, false);
+        }
+    }
+}

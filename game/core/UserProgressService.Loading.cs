@@ -82,7 +82,7 @@ public sealed partial class UserProgressService
     {
         try
         {
-            var path = World.Current.Data.PathOf($"{USER_PREFS_KEY}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
+            var path = AtomicFile.KeptAsidePath(World.Current.Data.PathOf(USER_PREFS_KEY));
             AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

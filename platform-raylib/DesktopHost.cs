@@ -21,7 +21,6 @@ public sealed class DesktopHost : GameHost
 
     private readonly List<IDrawLayer> _layers = [];
     private readonly FileLogSink _fileLog;
-    private readonly RenderTexture2D _target;
     private readonly RaylibSceneRenderer _scene;
     private readonly RaylibUiRenderer _ui;
     private bool _focused;
@@ -55,8 +54,6 @@ public sealed class DesktopHost : GameHost
         RL.SetWindowMinSize(135, 240);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(TargetFramesPerSecond);
-        _target = RL.LoadRenderTexture((int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight);
-        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         UpdateLetterbox();
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
@@ -155,7 +152,6 @@ public sealed class DesktopHost : GameHost
         base.Dispose();
         _scene.Dispose();
         _ui.Dispose();
-        RL.UnloadRenderTexture(_target);
         RL.CloseWindow();
         Log.RemoveSink(_fileLog);
         _fileLog.Dispose();
@@ -208,24 +204,24 @@ public sealed class DesktopHost : GameHost
         }
     }
 
+    // The layers draw straight into the letterbox of the window: an off-screen screen scaled into the
+    // window afterwards costs a full-screen clear and copy each frame, which software renderers feel.
     private void Present()
     {
-        RL.BeginTextureMode(_target);
-        RL.ClearBackground(ToRaylib(ClearColor));
+        _scene.PrepareFrame();
+        RL.BeginDrawing();
+        var area = ScreenArea.Of(Letterbox, RL.GetRenderHeight());
+        // Bars only where the screen leaves part of the window uncovered: each clear is a full pass over the pixels.
+        if (!area.Covers(RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(Raylib_cs.Color.Black);
+        area.Begin();
+        if (!_scene.ClearsScreen) RL.ClearBackground(ToRaylib(ClearColor));
+        _ui.Area = area;
         foreach (var layer in _layers)
         {
             try { layer.Draw(); }
             catch (Exception e) { Log.Exception(e); }
         }
-        RL.EndTextureMode();
-
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        var box = Letterbox;
-        // Render targets are stored bottom-up; a negative source height flips them upright.
-        var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
-        var destination = new Rectangle(box.Left, box.Top, box.Width, box.Height);
-        RL.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        ScreenArea.End(RL.GetRenderWidth(), RL.GetRenderHeight());
         RL.EndDrawing();
     }
 

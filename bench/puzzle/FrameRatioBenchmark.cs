@@ -44,7 +44,7 @@ public static class FrameRatioBenchmark
             var empty = EmptyFrame();
             long allocated = 0;
             var frames = 0;
-            var (game, bare) = Compare(() =>
+            var (game, gameCpu, bare, bareCpu) = CompareWithCpu(() =>
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.World.RunFrame();
@@ -56,9 +56,9 @@ public static class FrameRatioBenchmark
             mapDraws = scene.ShadowMapDraws - mapDraws;
 
             Console.WriteLine($"frame-ratio: window {RL.GetScreenWidth()} x {RL.GetScreenHeight()}, uncapped, median of {Rounds} x {FramesPerBlock} frames each");
-            Console.WriteLine($"  empty frame (clear, one cube, one text): {bare:0.000} ms");
-            Console.WriteLine($"  game, {id} with {shapes} shapes: {game:0.000} ms, {bytes:0} bytes allocated per frame, shadow map drawn {mapDraws} times");
-            Console.WriteLine($"  ratio: {ratio:0.00} (goal at most {Goal:0.0})");
+            Console.WriteLine($"  empty frame (clear, one cube, one text): {bare:0.000} ms ({bareCpu:0.000} ms of processor time, all threads)");
+            Console.WriteLine($"  game, {id} with {shapes} shapes: {game:0.000} ms ({gameCpu:0.000} ms of processor time), {bytes:0} bytes allocated per frame, shadow map drawn {mapDraws} times");
+            Console.WriteLine($"  ratio: {ratio:0.00} (goal at most {Goal:0.0}); of processor time {gameCpu / bareCpu:0.00}");
             Profile(host);
             return ratio <= Goal ? 0 : 1;
         }
@@ -129,28 +129,45 @@ public static class FrameRatioBenchmark
     /// <summary>Medians of two kinds of frame, run in alternating blocks after a warm-up of each.</summary>
     private static (double A, double B) Compare(Action a, Action b)
     {
+        var (timeA, _, timeB, _) = CompareWithCpu(a, b);
+        return (timeA, timeB);
+    }
+
+    /// <summary>
+    /// Also the processor time of a frame of each kind, all threads (the software rasteriser's
+    /// included): on a machine busy with other work it is steadier than the time on the clock.
+    /// </summary>
+    private static (double A, double CpuA, double B, double CpuB) CompareWithCpu(Action a, Action b)
+    {
         for (var i = 0; i < WarmUpFrames; i++) a();
         for (var i = 0; i < WarmUpFrames; i++) b();
         var timesA = new List<double>(Rounds * FramesPerBlock);
         var timesB = new List<double>(Rounds * FramesPerBlock);
+        var cpuA = TimeSpan.Zero;
+        var cpuB = TimeSpan.Zero;
         for (var round = 0; round < Rounds; round++)
         {
-            Block(a, timesA);
-            Block(b, timesB);
+            cpuA += Block(a, timesA);
+            cpuB += Block(b, timesB);
         }
-        return (Median(timesA), Median(timesB));
+        var frames = Rounds * FramesPerBlock;
+        return (Median(timesA), cpuA.TotalMilliseconds / frames, Median(timesB), cpuB.TotalMilliseconds / frames);
     }
 
-    private static void Block(Action frame, List<double> times)
+    private static TimeSpan Block(Action frame, List<double> times)
     {
         // The first frame of a block pays for the switch from the other kind; it is not counted.
         frame();
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         for (var i = 0; i < FramesPerBlock; i++)
         {
             var start = Stopwatch.GetTimestamp();
             frame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        process.Refresh();
+        return process.TotalProcessorTime - cpu;
     }
 
     private static double Median(List<double> times)

@@ -24,9 +24,8 @@ public sealed class RemoteBound
     /// <summary>The value within the range; warns once for each value that is cut (it is read every frame in places).</summary>
     public int Apply(int value)
     {
-        if (value >= _min && value <= _max) return value;
         var cut = Math.Clamp(value, _min, _max);
-        if (_lastCut != value)
+        if (cut != value && _lastCut != value)
         {
             _lastCut = value;
             Warn(_key, value, _min, _max, cut);
@@ -37,9 +36,8 @@ public sealed class RemoteBound
     /// <summary>The value within the range, warning when it is cut; for values read once.</summary>
     public static int Cut(string key, int value, int min, int max)
     {
-        if (value >= min && value <= max) return value;
         var cut = Math.Clamp(value, min, max);
-        Warn(key, value, min, max, cut);
+        if (cut != value) Warn(key, value, min, max, cut);
         return cut;
     }
 

@@ -82,6 +82,11 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadowsLocation;
     private readonly int _shadowMapSizeLocation;
     private readonly int _shadowBiasLocation;
+    private readonly int _mvpLocation;
+    private readonly int _modelLocation;
+    private readonly int _normalLocation;
+    private readonly int _tintLocation;
+    private Matrix4x4 _viewProjection;
 
     public LitShader()
     {
@@ -93,12 +98,13 @@ internal sealed class LitShader : IDisposable
         _shadowMapSizeLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowMapSize");
         _shadowBiasLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowBias");
         Raylib_cs.Raylib.SetShaderValue(Shader, Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMapSlot, ShaderUniformDataType.Int);
-        Material = Raylib_cs.Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        _mvpLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "mvp");
+        _modelLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "matModel");
+        _normalLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "matNormal");
+        _tintLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "colDiffuse");
     }
 
     public Shader Shader { get; }
-    public Material Material;
 
     public bool IsValid => Raylib_cs.Raylib.IsShaderValid(Shader);
 
@@ -121,13 +127,40 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, _shadowBiasLocation, bias * map.DepthPerUnit, ShaderUniformDataType.Float);
     }
 
-    public unsafe void SetTint(Color tint)
+    /// <summary>
+    /// Starts a pass of meshes seen through the given view and projection (Raylib's layout). Raylib's own
+    /// mesh drawing switches the program and the textures off and on around every mesh, which a software
+    /// renderer pays for on each one; a pass binds the program once and sets only what each mesh changes.
+    /// </summary>
+    public void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(
-            ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
+        _viewProjection = projection * view;
+        Rlgl.EnableShader(Shader.Id);
     }
 
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+    /// <summary>Draws one mesh with its place (Raylib's layout) and tint; between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public unsafe void Draw(in Raylib_cs.Mesh mesh, Matrix4x4 model, Color tint)
+    {
+        Rlgl.SetUniformMatrix(_mvpLocation, _viewProjection * model);
+        Rlgl.SetUniformMatrix(_modelLocation, model);
+        Rlgl.SetUniformMatrix(_normalLocation, Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity);
+        var color = new Vector4(Math.Clamp(tint.R, 0f, 1f), Math.Clamp(tint.G, 0f, 1f), Math.Clamp(tint.B, 0f, 1f), Math.Clamp(tint.A, 0f, 1f));
+        Rlgl.SetUniform(_tintLocation, &color, (int)ShaderUniformDataType.Vec4, 1);
+        DrawArrays(mesh);
+    }
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadMaterial(Material);
+    public static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>The mesh's triangles with whatever program is bound.</summary>
+    public static unsafe void DrawArrays(in Raylib_cs.Mesh mesh)
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
 }

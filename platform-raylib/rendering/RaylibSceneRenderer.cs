@@ -28,6 +28,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     private readonly LitShader _shader = new();
     private readonly ShadowMap _shadows = new();
     private readonly Func<Mesh, GpuMesh> _gpuCopy;
+    private bool _shadowsReady;
+    private MeshDraw[] _drawOrder = new MeshDraw[64];
+    private float[] _drawDepths = new float[64];
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _evict = [];
@@ -56,9 +59,33 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     /// <summary>Mesh draws issued in the last screen draw (one per visible mesh renderer).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Brings the light's depth map up to date. Drawing the map switches frame buffers, so the host calls
+    /// this before it starts on the screen; a screen drawn without it brings the map up to date itself.
+    /// </summary>
+    public void PrepareFrame()
+    {
+        UpdateShadows();
+        _shadowsReady = true;
+    }
+
+    /// <summary>The first on-screen camera clears the screen to its colour, so nothing needs clearing before it.</summary>
+    public bool ClearsScreen
+    {
+        get
+        {
+            var cameras = _world.Rendering.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].TargetTexture is null) return cameras[i].ClearFlags == CameraClearFlags.SolidColor;
+            return false;
+        }
+    }
+
     /// <summary>Draws every on-screen camera into the current target, whose size is the reference screen.</summary>
     public void DrawScreen()
     {
+        if (!_shadowsReady) UpdateShadows();
+        _shadowsReady = false;
         _frame++;
         DrawCalls = 0;
         var cameras = _world.Rendering.Cameras;
@@ -78,6 +105,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             gpu = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
             _targets[target] = gpu;
         }
+        UpdateShadows();
         Raylib_cs.Raylib.BeginTextureMode(gpu);
         DrawCamera(camera);
         Raylib_cs.Raylib.EndTextureMode();
@@ -90,42 +118,47 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     /// <summary>Times the light's depth map has been drawn; a still scene does not draw it again.</summary>
     public int ShadowMapDraws => _shadows.DrawCount;
 
+    private void UpdateShadows()
+    {
+        var rendering = _world.Rendering;
+        _shadows.Update(rendering.Renderers, rendering.LightDirection, _gpuCopy);
+    }
+
     private void DrawCamera(Camera camera)
     {
         var rendering = _world.Rendering;
         Rlgl.DrawRenderBatchActive();
-        _shadows.Update(rendering.Renderers, rendering.LightDirection, _gpuCopy);
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
 
         Clear(camera);
         var aspect = camera.Aspect;
         var projection = camera.Orthographic
             ? RaylibFrame.Orthographic(camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
             : RaylibFrame.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(RaylibFrame.View(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
         _shader.SetLight(rendering.LightDirection, rendering.AmbientLight);
         _shader.SetShadows(_shadows, ShadowBias);
         BindShadowMap(_shadows.DepthTexture);
-        // Opaque meshes first, then the see-through ones over them. Blending stays on throughout:
-        // switching it per pass costs software rasterisers more than it saves.
+        _shader.Begin(RaylibFrame.View(camera.WorldToCameraMatrix), projection);
+        // Opaque meshes first, without blending (a blended pixel reads the colour under it first),
+        // then the see-through ones blended over them.
+        Rlgl.DisableColorBlend();
         DrawRenderers(camera, opaque: true);
+        Rlgl.EnableColorBlend();
         DrawRenderers(camera, opaque: false);
+        LitShader.End();
         BindShadowMap(0);
-
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
     }
 
+    // Opaque meshes go nearest first, so the depth test spares the pixels that nearer ones hide (the
+    // bin's floor under the shapes) their shading; see-through ones go farthest first, to blend right.
     private void DrawRenderers(Camera camera, bool opaque)
     {
         var renderers = _world.Rendering.Renderers;
+        var toCamera = camera.WorldToCameraMatrix;
+        var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -134,16 +167,32 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             if (mesh is null) continue;
             var gpu = GpuCopy(mesh);
             if (gpu.IsEmpty || (gpu.IsOpaque && renderer.Color.A >= 1f) != opaque) continue;
-            _shader.SetTint(renderer.Color);
+            if (count == _drawOrder.Length)
+            {
+                Array.Resize(ref _drawOrder, count * 2);
+                Array.Resize(ref _drawDepths, count * 2);
+            }
             var world = renderer.Transform.LocalToWorldMatrix;
+            var depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), toCamera).Z;
+            _drawOrder[count] = new MeshDraw(gpu, world, renderer.Color);
+            _drawDepths[count] = opaque ? depth : -depth;
+            count++;
+        }
+        Array.Sort(_drawDepths, _drawOrder, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var draw = ref _drawOrder[i];
             // A mirroring transform turns the triangles' winding round; cull the other side for it.
-            var mirrored = world.GetDeterminant() < 0;
+            var mirrored = draw.World.GetDeterminant() < 0;
             if (mirrored) Rlgl.SetCullFace(CullFront);
-            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _shader.Material, RaylibFrame.Transform(world));
+            _shader.Draw(draw.Gpu.Mesh, RaylibFrame.Transform(draw.World), draw.Tint);
             if (mirrored) Rlgl.SetCullFace(CullBack);
             DrawCalls++;
         }
+        Array.Clear(_drawOrder, 0, count);
     }
+
+    private readonly record struct MeshDraw(GpuMesh Gpu, Matrix4x4 World, Color Tint);
 
     private static void BindShadowMap(uint texture)
     {

@@ -34,7 +34,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
     private readonly Shader _depthShader;
-    private Material _depthMaterial;
+    private readonly int _depthMvpLocation;
     private readonly List<Entry> _drawn = [];
     private Vector3 _drawnLight;
     private int _drawnRenderers = -1;
@@ -52,8 +52,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         Rlgl.DisableFramebuffer();
         _depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
-        _depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
+        _depthMvpLocation = Raylib_cs.Raylib.GetShaderLocation(_depthShader, "mvp");
         IsAvailable &= Raylib_cs.Raylib.IsShaderValid(_depthShader);
         if (!IsAvailable) Log.Warning("Shadows are off: this GPU cannot draw the light's depth map.");
     }
@@ -172,16 +171,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         var callerFramebuffer = Rlgl.GetActiveFramebuffer();
         var callerWidth = Rlgl.GetFramebufferWidth();
         var callerHeight = Rlgl.GetFramebufferHeight();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
 
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(LightMatrix);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(_depthShader.Id);
         foreach (var entry in _drawn)
         {
             if (!entry.Casts) continue;
@@ -190,21 +186,22 @@ internal sealed unsafe class ShadowMap : IDisposable
             // A mirroring transform turns the winding round, so its far side is the other one.
             var mirrored = entry.World.GetDeterminant() < 0;
             Rlgl.SetCullFace(mirrored ? RaylibSceneRenderer.CullBack : RaylibSceneRenderer.CullFront);
-            Raylib_cs.Raylib.DrawMesh(gpu.Mesh, _depthMaterial, RaylibFrame.Transform(entry.World));
+            Rlgl.SetUniformMatrix(_depthMvpLocation, LightMatrix * RaylibFrame.Transform(entry.World));
+            LitShader.DrawArrays(gpu.Mesh);
         }
+        LitShader.End();
         Rlgl.SetCullFace(RaylibSceneRenderer.CullBack);
+        Rlgl.DisableDepthTest();
         Rlgl.DrawRenderBatchActive();
 
         if (callerFramebuffer == 0) Rlgl.DisableFramebuffer();
         else Rlgl.EnableFramebuffer(callerFramebuffer);
         Rlgl.Viewport(0, 0, callerWidth, callerHeight);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     public void Dispose()
     {
-        Raylib_cs.Raylib.UnloadMaterial(_depthMaterial);
+        Raylib_cs.Raylib.UnloadShader(_depthShader);
         // Unloading a frame buffer deletes the depth texture attached to it as well.
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         else if (_depthTexture != 0) Rlgl.UnloadTexture(_depthTexture);

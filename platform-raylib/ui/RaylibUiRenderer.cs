@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Tessary.Platform.Raylib.Rendering;
 using Tessary.Platform.UI;
 using RL = Raylib_cs.Raylib;
 using Sprite = Tessary.Platform.UI.Sprite;
@@ -35,6 +36,12 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
     }
 
     public int Order => DrawOrder;
+
+    /// <summary>
+    /// Where in the window the reference screen is drawn, when the host draws straight into its letterbox;
+    /// clipped elements are clipped there. Null when drawing into a target of the reference size.
+    /// </summary>
+    public ScreenArea? Area { get; set; }
 
     /// <summary>Textures uploaded so far (for tests and the budget benchmark).</summary>
     public int UploadCount { get; private set; }
@@ -74,12 +81,17 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
                     atlas?.Draw(c.Codepoint, c.Dest.X, c.Dest.Y, c.FontSize, ToRaylib(c.Color), c.Rotation);
                     break;
                 case UiDrawKind.Clip:
-                    var x0 = (int)MathF.Floor(c.Dest.X);
-                    var y0 = (int)MathF.Floor(c.Dest.Y);
-                    RL.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.Dest.XMax) - x0, (int)MathF.Ceiling(c.Dest.YMax) - y0);
+                    if (Area is { } area) area.Clip(c.Dest);
+                    else
+                    {
+                        var x0 = (int)MathF.Floor(c.Dest.X);
+                        var y0 = (int)MathF.Floor(c.Dest.Y);
+                        RL.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.Dest.XMax) - x0, (int)MathF.Ceiling(c.Dest.YMax) - y0);
+                    }
                     break;
                 case UiDrawKind.Unclip:
-                    RL.EndScissorMode();
+                    if (Area is { } whole) whole.Clip();
+                    else RL.EndScissorMode();
                     break;
             }
         }
@@ -96,10 +108,16 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
         var target = RL.LoadRenderTexture(width, height);
         try
         {
+            var area = Area;
+            Area = null;
             RL.BeginTextureMode(target);
             RL.ClearBackground(ToRaylib(clear));
-            Draw();
-            RL.EndTextureMode();
+            try { Draw(); }
+            finally
+            {
+                RL.EndTextureMode();
+                Area = area;
+            }
             var image = RL.LoadImageFromTexture(target.Texture);
             try
             {

@@ -157,8 +157,8 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        // A write cut short (the game killed mid-flush) leaves only its temporary file; the real file is whole.
-        AtomicFile.SweepStaleTemporaries(System.IO.Path.GetDirectoryName(Path)!);
+        // A write cut short (the game killed mid-flush) leaves only its temporary file, which the world's
+        // start sweeps away with the data folder's others; the real file is whole.
         if (!File.Exists(Path)) return;
         string text;
         try

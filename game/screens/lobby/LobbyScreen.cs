@@ -80,21 +80,8 @@ public sealed class LobbyScreen : UIScreen
         RandomLevelPopups.ShowRoulette(UIService, ShowInterstitialAndCallback);
     }
 
-    public void ShowProgressBar(bool isNextLevelHard)
-    {
-        if (_user.RandomLevelsActive)
-        {
-            randomLevelProgressBar.SetActive(true);
-            levelProgressBar.GameObject.SetActive(false);
-            hardLevelProgressBar.GameObject.SetActive(false);
-            return;
-        }
-        randomLevelProgressBar.SetActive(false);
-        levelProgressBar.GameObject.SetActive(!isNextLevelHard);
-        hardLevelProgressBar.GameObject.SetActive(isNextLevelHard);
-        if (isNextLevelHard) hardLevelProgressBar.Refresh();
-        else levelProgressBar.Refresh();
-    }
+    public void ShowProgressBar(bool isNextLevelHard) =>
+        NextLevelProgress.Show(randomLevelProgressBar, levelProgressBar, hardLevelProgressBar, _user.RandomLevelsActive, isNextLevelHard);
 
     public void ShowPlayButton(bool isNextLevelHard)
     {

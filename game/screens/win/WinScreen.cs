@@ -86,9 +86,7 @@ public sealed class WinScreen : UIScreen
         if (_user.RandomLevelsActive)
         {
             coloredLevelBackground.ToRandom();
-            randomLevelProgressBar.SetActive(true);
-            levelProgressBar.GameObject.SetActive(false);
-            hardLevelProgressBar.GameObject.SetActive(false);
+            NextLevelProgress.Show(randomLevelProgressBar, levelProgressBar, hardLevelProgressBar, randomLevels: true, hard: false);
             levelCompletedText.Text = string.Format(CultureInfo.InvariantCulture, "Level {0} Completed", _user.PreviousLevelIndex + 1);
             nextButton.SetActive(true);
             nextButtonHard.SetActive(false);
@@ -101,20 +99,10 @@ public sealed class WinScreen : UIScreen
         levelCompletedText.Text = "Level " + index.ToString(CultureInfo.InvariantCulture) + " Completed";
         nextButton.SetActive(!hard);
         nextButtonHard.SetActive(hard);
-        randomLevelProgressBar.SetActive(false);
+        NextLevelProgress.Show(randomLevelProgressBar, levelProgressBar, hardLevelProgressBar, randomLevels: false, hard);
         var nextNumber = (index + 1).ToString(CultureInfo.InvariantCulture);
-        levelProgressBar.GameObject.SetActive(!hard);
-        hardLevelProgressBar.GameObject.SetActive(hard);
-        if (hard)
-        {
-            hardLevelProgressBar.Refresh();
-            nextButtonTextHard.Text = "Play Hard Level " + nextNumber;
-        }
-        else
-        {
-            levelProgressBar.Refresh();
-            nextButtonText.Text = "Play Level " + nextNumber;
-        }
+        if (hard) nextButtonTextHard.Text = "Play Hard Level " + nextNumber;
+        else nextButtonText.Text = "Play Level " + nextNumber;
     }
 
     private void ShowInterstitialAndCallback() =>

@@ -16,6 +16,20 @@ public class LobbyRandomModeTests
         return (f, lobby);
     }
 
+    private static void DismissWelcome(ScreensFixture f)
+    {
+        f.Shown<RandomThemeWelcomePopup>().Cancel();
+        f.Host.Advance(0.6);
+    }
+
+    /// <summary>Play in random mode: the roulette opens.</summary>
+    private static RandomThemeSelectorPopup OpenRoulette(ScreensFixture f, LobbyScreen lobby)
+    {
+        f.Tap(lobby.playButton);
+        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<RandomThemeSelectorPopup>(), 10));
+        return f.Shown<RandomThemeSelectorPopup>();
+    }
+
     [Fact]
     public void The_lobby_shows_the_random_look_and_welcomes_the_player_once()
     {
@@ -46,10 +60,8 @@ public class LobbyRandomModeTests
     {
         var (f, lobby) = RandomLobby();
         using var _f = f;
-        f.Shown<RandomThemeWelcomePopup>().Cancel();
-        f.Host.Advance(0.6);
-        f.Tap(lobby.playButton);
-        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<RandomThemeSelectorPopup>(), 10));
+        DismissWelcome(f);
+        OpenRoulette(f, lobby);
         Assert.Empty(f.Journal);
 
         Assert.True(f.Host.RunUntil(() => f.State == "GameplayState", 900));
@@ -62,11 +74,8 @@ public class LobbyRandomModeTests
     {
         var (f, lobby) = RandomLobby();
         using var _f = f;
-        f.Shown<RandomThemeWelcomePopup>().Cancel();
-        f.Host.Advance(0.6);
-        f.Tap(lobby.playButton);
-        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<RandomThemeSelectorPopup>(), 10));
-        f.Shown<RandomThemeSelectorPopup>().Cancel();
+        DismissWelcome(f);
+        OpenRoulette(f, lobby).Cancel();
         f.Host.Advance(3.0);
         Assert.Empty(f.Journal);
         Assert.Equal("LobbyState", f.State);
@@ -86,14 +95,11 @@ public class LobbyRandomModeTests
         f.Play.Progress.SetLevelIndex(2);
         f.Play.Progress.IncrementLevelIndex();
         var lobby = f.ToLobby();
-        f.Shown<RandomThemeWelcomePopup>().Cancel();
-        f.Host.Advance(0.6);
+        DismissWelcome(f);
 
         for (var spin = 1; spin <= 3; spin++)
         {
-            f.Tap(lobby.playButton);
-            Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<RandomThemeSelectorPopup>(), 10));
-            var roulette = f.Shown<RandomThemeSelectorPopup>();
+            var roulette = OpenRoulette(f, lobby);
             f.Host.Advance(0.4); // faded in: the pick is stored
 
             var space = roulette.Slots.Select((slot, i) => (slot, i)).Single(s => s.slot.sprite?.Name == "space");

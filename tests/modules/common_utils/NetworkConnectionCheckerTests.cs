@@ -61,8 +61,8 @@ public class NetworkConnectionCheckerTests
     [Fact]
     public async Task Without_a_server_both_probes_answer_false()
     {
-        ConnectivityProbeSettings settings;
-        using (var closed = new LoopbackHttpServer(new LoopbackResponse(200))) settings = SettingsFor(closed);
+        using var closed = new ClosedPort();
+        var settings = new ConnectivityProbeSettings(closed.Url, Marker);
         Assert.False(GameChecker.CheckConnection(settings));
         Assert.False(await ModuleChecker.CheckConnectionAsync(settings));
         Assert.Equal(CustomWebRequestErrors.TIMEOUT, await ModuleChecker.GetHtmlFromUrlAsync(settings.ProbePage));

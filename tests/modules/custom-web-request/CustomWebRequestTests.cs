@@ -104,9 +104,8 @@ public class CustomWebRequestTests
     [Fact]
     public async Task An_unreachable_host_answers_timeout()
     {
-        string url;
-        using (var closed = new LoopbackHttpServer(new LoopbackResponse(200))) url = closed.Url;
-        var answer = await CustomWebRequest.Request().SendGetAsync(AnswerTimeout, 2, url, CancellationToken.None);
+        using var closed = new ClosedPort();
+        var answer = await CustomWebRequest.Request().SendGetAsync(AnswerTimeout, 2, closed.Url, CancellationToken.None);
         Assert.Equal(CustomWebRequestErrors.TIMEOUT, answer);
     }
 

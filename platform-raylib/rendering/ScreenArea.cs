@@ -1,0 +1,77 @@
+using Raylib_cs;
+
+namespace Tessary.Platform.Raylib.Rendering;
+
+/// <summary>
+/// The part of the window's frame buffer the 540 x 960 reference screen is drawn into, in whole
+/// pixels from the bottom-left corner as OpenGL counts them. Drawing goes straight there through the
+/// viewport and a scissor, with no off-screen copy of the screen to scale afterwards.
+/// </summary>
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
+{
+    /// <summary>The letterbox of a window whose frame buffer is <paramref name="framebufferHeight"/> pixels high.</summary>
+    public static ScreenArea Of(Letterbox box, int framebufferHeight)
+    {
+        var x = (int)MathF.Round(box.Left);
+        var top = (int)MathF.Round(box.Top);
+        var width = Math.Max(1, (int)MathF.Round(box.Width));
+        var height = Math.Max(1, (int)MathF.Round(box.Height));
+        return new ScreenArea(x, framebufferHeight - top - height, width, height);
+    }
+
+    /// <summary>The area fills the whole frame buffer: there are no bars to draw.</summary>
+    public bool Covers(int framebufferWidth, int framebufferHeight) =>
+        X <= 0 && Y <= 0 && X + Width >= framebufferWidth && Y + Height >= framebufferHeight;
+
+    /// <summary>Sends drawing in reference units into the area and keeps it inside.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(X, Y, Width, Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Clip();
+    }
+
+    /// <summary>Back to the whole frame buffer of the given size, as Raylib's own drawing expects it.</summary>
+    public static void End(int framebufferWidth, int framebufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, framebufferWidth, framebufferHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Limits drawing (and clearing) to the whole area.</summary>
+    public void Clip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(X, Y, Width, Height);
+    }
+
+    /// <summary>Limits drawing to a rectangle of reference units (top-left origin), within the area.</summary>
+    public void Clip(Rect reference)
+    {
+        var sx = Width / Letterbox.ReferenceWidth;
+        var sy = Height / Letterbox.ReferenceHeight;
+        var left = (int)MathF.Floor(X + reference.X * sx);
+        var right = (int)MathF.Ceiling(X + reference.XMax * sx);
+        var bottom = (int)MathF.Floor(Y + Height - reference.YMax * sy);
+        var top = (int)MathF.Ceiling(Y + Height - reference.Y * sy);
+        left = Math.Clamp(left, X, X + Width);
+        right = Math.Clamp(right, X, X + Width);
+        bottom = Math.Clamp(bottom, Y, Y + Height);
+        top = Math.Clamp(top, Y, Y + Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, bottom, right - left, top - bottom);
+    }
+}

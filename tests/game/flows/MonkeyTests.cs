@@ -8,10 +8,11 @@ namespace Tessary.Tests.Game.Flows;
 /// The shipped app launched and played by a seeded random player (see <see cref="Monkey"/>), with the long
 /// pause that sends the player back to the lobby switched on. A few seeds run always; set
 /// TESSARY_MONKEY_SEEDS to a count to try that many more
-/// (from seed 100, or from TESSARY_MONKEY_FIRST_SEED).
+/// (from seed 100, or from TESSARY_MONKEY_FIRST_SEED), and TESSARY_MONKEY_ROUNDS for longer sessions.
 /// </summary>
 public class MonkeyTests
 {
+    // As the configuration copies say.
     private const int LongPauseSeconds = 30;
 
     public static TheoryData<int> Seeds()
@@ -25,25 +26,38 @@ public class MonkeyTests
         return data;
     }
 
+    /// <summary>
+    /// Where the seed's player stands, as an earlier version's record the game converts: a first level,
+    /// a level part-way with no booster left (the booster asks for an advert), or the last campaign level
+    /// with the random levels after it.
+    /// </summary>
+    private static void ProgressFor(int seed, World world)
+    {
+        var (level, boosters) = (seed % 3) switch
+        {
+            0 => (0, 3),
+            1 => (1 + seed % 60, 0),
+            _ => (69 + seed % 2, 2),
+        };
+        world.Settings.SetString("user", $$"""{"current_level_index":{{level}},"light_bulb_booster":{{boosters}}}""");
+    }
+
     [Theory]
     [MemberData(nameof(Seeds))]
     public void A_random_player_never_gets_stuck_and_always_finds_the_lobby_again(int seed)
     {
         using var log = LogCapture.Start();
-        using var game = new LaunchFixture(shipped: true, beforeLaunch: DamagedLaunchTests.ConsentGiven,
-            sdk: s => { s.Ads.RandomSeed = seed; s.Attribution.DelaySeconds = 0; },
-            content: root =>
+        using var game = new LaunchFixture(shipped: true, beforeLaunch: world =>
             {
-                foreach (var config in new[] { DamagedLaunchTests.HostedCopy(root), DamagedLaunchTests.OfflineCopy(root) })
-                    DamagedLaunchTests.EditConfig(config, values =>
-                    {
-                        values["force_start_screen_open_on"] = true;
-                        values["force_start_screen_open_timer"] = LongPauseSeconds;
-                    });
-            });
+                DamagedLaunchTests.ConsentGiven(world);
+                ProgressFor(seed, world);
+            },
+            sdk: s => { s.Ads.RandomSeed = seed; s.Attribution.DelaySeconds = 0; },
+            content: LongPauseReturnTests.ReturnAfter30Seconds);
         game.RunToLobby();
         var monkey = new Monkey(game, log, seed, LongPauseSeconds);
-        for (var round = 0; round < 4 && monkey.Violations.Count == 0; round++)
+        var rounds = int.TryParse(Environment.GetEnvironmentVariable("TESSARY_MONKEY_ROUNDS"), out var given) ? given : 4;
+        for (var round = 0; round < rounds && monkey.Violations.Count == 0; round++)
         {
             monkey.Play(60);
             monkey.ReturnToLobby();

@@ -98,8 +98,7 @@ internal sealed class LaunchFixture : IDisposable
 
     public void Tap(Selectable button)
     {
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Host.TapMiddleOf(button);
     }
 
     /// <summary>Runs frames until the condition holds; the stand-ins answer in real time, slowly on a busy machine.</summary>

@@ -83,8 +83,7 @@ internal sealed class ScreensApp : IDisposable
     {
         var button = screen.GameObject.GetComponentsInChildren<Selectable>().FirstOrDefault(b => b.GameObject.Name == name)
             ?? throw new InvalidOperationException($"{screen.GameObject.Name} has no button {name}.");
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Host.TapMiddleOf(button);
     }
 
     public void Dispose()

@@ -1,0 +1,17 @@
+using Tessary.Platform;
+using Tessary.Platform.UI;
+
+namespace Tessary.Tests.Support;
+
+/// <summary>Taps as a finger makes them: in the middle of what it aims at on screen.</summary>
+public static class Taps
+{
+    public static void TapMiddleOf(this HeadlessHost host, Rect rect) =>
+        host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+
+    public static void TapMiddleOf(this HeadlessHost host, Component element) =>
+        host.TapMiddleOf(element.GetComponent<RectTransform>()!.ScreenRect);
+
+    public static void TapMiddleOf(this HeadlessHost host, GameObject element) =>
+        host.TapMiddleOf(element.GetComponent<RectTransform>()!.ScreenRect);
+}

@@ -25,7 +25,7 @@ public sealed partial class UserProgressService
         {
             // Not damage: the record may be whole but not ours to read. It is left exactly where it is.
             unreadable = true;
-            Log.Error($"The progress file '{World.Current.Data.PathOf(USER_PROGRESS_SAVE_KEY + ".dat")}' cannot be read ({e.Message}); it is left as it is, and play starts from a fresh record that is not saved over it.");
+            Log.Error($"The progress file '{LocalDataManger.PathOf(USER_PROGRESS_SAVE_KEY)}' cannot be read ({e.Message}); it is left as it is, and play starts from a fresh record that is not saved over it.");
         }
         catch (LocalDataCorruptedException)
         {
@@ -34,7 +34,7 @@ public sealed partial class UserProgressService
         catch (JsonException e)
         {
             Log.Error($"The progress file \"{USER_PROGRESS_SAVE_KEY}\" is damaged ({e.Message}); play starts from a fresh record.");
-            AtomicFile.MoveAside(World.Current.Data.PathOf(USER_PROGRESS_SAVE_KEY + ".dat"));
+            AtomicFile.MoveAside(LocalDataManger.PathOf(USER_PROGRESS_SAVE_KEY));
         }
         hasProgress = false;
         return new UserProgressData();
@@ -82,7 +82,7 @@ public sealed partial class UserProgressService
     {
         try
         {
-            var path = World.Current.Data.PathOf($"{USER_PREFS_KEY}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
+            var path = AtomicFile.KeptAsidePath(World.Current.Data.PathOf(USER_PREFS_KEY));
             AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

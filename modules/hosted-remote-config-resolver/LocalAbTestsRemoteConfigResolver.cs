@@ -99,11 +99,11 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _storedAssignmentUnreadable = true;
-                Log.Error($"The stored A/B assignment '{World.Current.Data.PathOf(AB_INFO_FILE_NAME + ".dat")}' cannot be read ({e.Message}); it is left as it is and this session's assignment is not saved.");
+                Log.Error($"The stored A/B assignment '{LocalDataManger.PathOf(AB_INFO_FILE_NAME)}' cannot be read ({e.Message}); it is left as it is and this session's assignment is not saved.");
             }
             catch (Exception e)
             {
-                var keptAs = AtomicFile.MoveAside(World.Current.Data.PathOf(AB_INFO_FILE_NAME + ".dat"));
+                var keptAs = AtomicFile.MoveAside(LocalDataManger.PathOf(AB_INFO_FILE_NAME));
                 Log.Error($"The stored A/B assignment is damaged ({e.Message}); it was kept as '{keptAs}' and a new one is made.");
             }
         }

@@ -40,7 +40,7 @@ public static partial class AtomicFile
         try
         {
             if (!File.Exists(path)) return null;
-            var target = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+            var target = KeptAsidePath(path);
             File.Move(path, target, overwrite: true);
             return target;
         }
@@ -50,6 +50,9 @@ public static partial class AtomicFile
             return null;
         }
     }
+
+    /// <summary>Where a damaged copy of the file is kept: "name.corrupt-timestamp", to the millisecond in UTC.</summary>
+    public static string KeptAsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
 
     /// <summary>True when the file name is one of the temporary files this class writes.</summary>
     public static bool IsTemporaryFile(string fileName) => TemporaryName().IsMatch(fileName);

@@ -88,7 +88,8 @@ public static partial class LocalDataManger
         || KeptAsideCopy().IsMatch(fileName)
         || AtomicFile.IsTemporaryFile(fileName);
 
-    private static string PathOf(string name) => Path.Combine(World.Current.Data.Root, CheckedName(name) + Extension);
+    /// <summary>The file in the data folder that keeps the named record.</summary>
+    public static string PathOf(string name) => Path.Combine(World.Current.Data.Root, CheckedName(name) + Extension);
 
     private static string ResourcesPathOf(string name) =>
         Path.Combine(AppContext.BaseDirectory, "Resources", CheckedName(name) + ".bytes");

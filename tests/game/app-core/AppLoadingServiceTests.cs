@@ -7,6 +7,7 @@ using Tessary.Core;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.AppCore;
 
@@ -53,10 +54,7 @@ public class AppLoadingServiceTests
 
     private static void OnLoop(World world, Action action)
     {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(world.Context);
-        try { action(); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        using (new LoopContext(world)) action();
     }
 
     [Fact]

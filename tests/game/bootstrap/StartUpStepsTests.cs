@@ -7,6 +7,7 @@ using Tessary.Platform;
 using Tessary.Platform.Sdk;
 using Tessary.UI.Popups;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Bootstrap;
 
@@ -37,10 +38,8 @@ public class StartUpStepsTests
 
     private static Task Run(HeadlessHost host, BaseLoadingTransitionState state)
     {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.World.Context);
-        try { return state.Thru(CancellationToken.None); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        using var loop = new LoopContext(host.World);
+        return state.Thru(CancellationToken.None);
     }
 
     [Theory]

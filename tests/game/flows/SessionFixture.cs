@@ -19,8 +19,6 @@ namespace Tessary.Tests.Game.Flows;
 /// </summary>
 internal sealed class SessionFixture : IDisposable
 {
-    private readonly SynchronizationContext? _previousContext;
-
     public SessionFixture(RemoteValues? remote = null, Action<AdNetworkSettings>? ads = null, params LevelConfig[] levels)
     {
         var adSettings = new AdNetworkSettings { InitDelaySeconds = 0, LoadLatencySeconds = 0, RewardedCountdownSeconds = 2, RandomSeed = 3 };
@@ -30,9 +28,6 @@ internal sealed class SessionFixture : IDisposable
             world.Sdk = new SdkStandIns(world.Data, world.MainThread, new SdkSettings { Ads = adSettings }, world);
             world.ForcedReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         }, levels.Length > 0 ? levels : [PlayLevels.Basic()]);
-        // Buttons are called from the frame loop, so the screens' awaits resume there.
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(World.Context);
         // The start-up chain, which the direct start skips, starts the adverts.
         Play.Start.Container.Resolve<IAdsService>().Init();
         Host.Advance(0.2);
@@ -110,9 +105,5 @@ internal sealed class SessionFixture : IDisposable
         Settle();
     }
 
-    public void Dispose()
-    {
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
-        Play.Dispose();
-    }
+    public void Dispose() => Play.Dispose();
 }

@@ -18,21 +18,21 @@ using Tessary.Platform.Input;
 using Tessary.services.androidBackButtonHandler;
 using Tessary.Tests.Game.Gameplay.Play;
 using Tessary.Tests.Game.Levels;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Screens;
 
 /// <summary>The whole game started in the game scene in a headless host, with recorded analytics and quiet adverts.</summary>
 internal sealed class ScreensApp : IDisposable
 {
-    private readonly SynchronizationContext? _previousContext;
+    private readonly LoopContext _loop;
 
     public ScreensApp(int levelCount = 5, RemoteValues? remote = null)
     {
         Host = new HeadlessHost();
         Host.World.Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         // Buttons are called as the frame loop calls them, so the screens' awaits resume there.
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.World.Context);
+        _loop = new LoopContext(Host.World);
         Levels = new LevelSequence(Enumerable.Range(0, levelCount).Select(i => PlayFixture.MakeLevel($"level_{i}",
             (TestLevels.Picture(1, 1, (_, _) => ((byte)(40 * i), (byte)120, (byte)200, (byte)255)), [PlayFixture.Cells((0, 0))]))));
         Start = DirectGameStart.Launch(Host.World, Levels, remote, [new StandIns(Analytics, Ads)]);
@@ -89,7 +89,7 @@ internal sealed class ScreensApp : IDisposable
 
     public void Dispose()
     {
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
+        _loop.Dispose();
         Host.Dispose();
     }
 

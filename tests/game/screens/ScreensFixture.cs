@@ -18,8 +18,6 @@ namespace Tessary.Tests.Game.Screens;
 /// </summary>
 internal sealed class ScreensFixture : IDisposable
 {
-    private readonly SynchronizationContext? _previousContext;
-
     public ScreensFixture(params LevelConfig[] levels) : this(null, levels) { }
 
     public ScreensFixture(RemoteValues? remote, params LevelConfig[] levels)
@@ -27,9 +25,6 @@ internal sealed class ScreensFixture : IDisposable
         Ads = new JournalAds(this);
         Analytics = new JournalAnalytics(this);
         Play = new PlayFixture(remote, [new StandIns(this)], levels.Length > 0 ? levels : [ScreenLevels.Level("level_fruit_a")]);
-        // Game code calls the UI service from the frame loop; so does the test, so its awaits resume there.
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(World.Context);
         Ui = Play.Start.Container.Resolve<IUiService>();
     }
 
@@ -100,11 +95,7 @@ internal sealed class ScreensFixture : IDisposable
     public GameObject ButtonNamed(UIScreen screen, string name) =>
         screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == name).GameObject;
 
-    public void Dispose()
-    {
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
-        Play.Dispose();
-    }
+    public void Dispose() => Play.Dispose();
 
     public sealed class JournalAds(ScreensFixture f) : IGameAdsService
     {

@@ -7,13 +7,14 @@ using Tessary.Core.DataServices;
 using Tessary.SORT_LATER;
 using Tessary.Platform;
 using Tessary.Platform.DI;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Screens;
 
 /// <summary>A headless app with the UI framework, the level data, the loading flag and a progress the test sets.</summary>
 internal sealed class ScreensTestApp : IDisposable
 {
-    private readonly SynchronizationContext? _previousContext;
+    private readonly LoopContext _loop;
 
     public ScreensTestApp(IEnumerable<string> levelIds, Action<AssetCatalogue>? register = null, bool hardLevels = true)
     {
@@ -26,8 +27,7 @@ internal sealed class ScreensTestApp : IDisposable
         var data = new DataProvider([Levels, Remote]);
         Project = ProjectContext.Build(Host.World, [new InputCoreInstaller(), new ServicesInstaller(data, User), new UICoreInstaller()]);
         Host.RunFrame();
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.World.Context);
+        _loop = new LoopContext(Host.World);
         Ui = Project.Container.Resolve<IUiService>();
         Loading = Project.Container.Resolve<IAppLoadingService>();
     }
@@ -59,7 +59,7 @@ internal sealed class ScreensTestApp : IDisposable
 
     public void Dispose()
     {
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
+        _loop.Dispose();
         Host.Dispose();
     }
 

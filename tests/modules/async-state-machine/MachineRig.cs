@@ -3,6 +3,7 @@ using com.orvane.modules.asm.core;
 using com.orvane.modules.asm.resolver;
 using Tessary.Platform;
 using Tessary.Platform.DI;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Modules.AsyncStateMachine;
 
@@ -69,10 +70,7 @@ internal sealed class MachineRig : IDisposable
 
     public void OnLoop(Action action)
     {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(World.Context);
-        try { action(); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        using (new LoopContext(World)) action();
     }
 
     /// <summary>Replaces the boot scene with an empty one, which disposes the boot scene's container.</summary>

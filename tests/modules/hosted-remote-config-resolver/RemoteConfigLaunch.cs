@@ -42,11 +42,8 @@ internal sealed class RemoteConfigLaunch : IDisposable
     /// <summary>Runs the service's initialisation on the frame loop until it completes (real time, for the stand-in's worker).</summary>
     public void Init()
     {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.World.Context);
         Task init;
-        try { init = Service.Init(); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        using (new LoopContext(Host.World)) init = Service.Init();
         if (!Host.RunUntilInRealTime(() => init.IsCompleted)) throw new TimeoutException("The remote configuration did not finish initialising.");
         init.GetAwaiter().GetResult();
     }

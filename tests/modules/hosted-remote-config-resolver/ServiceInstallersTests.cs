@@ -33,11 +33,8 @@ public class ServiceInstallersTests
         Assert.Same(analytics, container.Resolve<IAdsAnalyticsTracker>());
         var remote = container.Resolve<IRemoteFieldsService>();
 
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.World.Context);
         Task init;
-        try { init = remote.Init(); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        using (new LoopContext(host.World)) init = remote.Init();
         host.RunUntilInRealTime(() => init.IsCompleted);
 
         Assert.True(init.IsCompletedSuccessfully);

@@ -5,19 +5,19 @@ using com.orvane.modules.ui.screen;
 using Tessary.Platform;
 using Tessary.Platform.DI;
 using Tessary.Platform.UI;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Modules.UiCore;
 
 /// <summary>A headless app with the input switch and the UI framework installed, and the test screens in its catalogue.</summary>
 internal sealed class UiTestApp : IDisposable
 {
-    private readonly SynchronizationContext? _previousContext;
+    private readonly LoopContext _loop;
 
     private UiTestApp(HeadlessHost host, ProjectContext project)
     {
         // The test calls the UI as game code does, from the frame loop's context, so its awaits resume there.
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.World.Context);
+        _loop = new LoopContext(host.World);
         Host = host;
         Project = project;
         Ui = project.Container.Resolve<IUiService>();
@@ -67,7 +67,7 @@ internal sealed class UiTestApp : IDisposable
 
     public void Dispose()
     {
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
+        _loop.Dispose();
         Host.Dispose();
     }
 

@@ -90,9 +90,7 @@ public class DataDeletionTests
     [Fact]
     public void Closing_the_farewell_without_confirming_stays_on_the_settings_pages()
     {
-        using var app = OnPrivacyPage();
-        app.TapButton(app.Shown<DeleteMyDataDialog>(), "ConfirmButton");
-        app.Settle();
+        using var app = AtDialog(confirmation: true);
         app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
         app.Settle();
         app.TapButton(app.Shown<DeleteMyDataFarewellDialog>(), "CloseButton");
@@ -102,7 +100,7 @@ public class DataDeletionTests
     }
 
     /// <summary>The privacy page with the question, or the confirmation after the question's own confirm button.</summary>
-    private static ScreensApp AtDialog(bool confirmation, RemoteValues? remote = null)
+    internal static ScreensApp AtDialog(bool confirmation, RemoteValues? remote = null)
     {
         var app = OnPrivacyPage(remote);
         if (!confirmation) return app;

@@ -21,7 +21,7 @@ public class DeletionOnRefusingFolderTests(ITestOutputHelper output)
     [Fact]
     public void A_data_file_the_disk_will_not_delete_still_lets_the_deletion_finish_with_an_error_naming_it()
     {
-        using var app = DataDeletionTests.OnPrivacyPage();
+        using var app = DataDeletionTests.AtDialog(confirmation: true);
         var record = app.World.Data.PathOf("user_progress.dat");
         var other = app.World.Data.PathOf("old.dat");
         // Root may delete anything but a file marked immutable.
@@ -35,8 +35,6 @@ public class DeletionOnRefusingFolderTests(ITestOutputHelper output)
             var deleted = 0;
             app.Container.Resolve<SignalBus>().Subscribe<AppSignal.UserDataDeleted>(() => deleted++);
             using var log = LogCapture.Start();
-            app.TapButton(app.Shown<DeleteMyDataDialog>(), "ConfirmButton");
-            app.Settle();
             app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
             app.Settle();
 

@@ -214,7 +214,7 @@ public sealed class DesktopHost : GameHost
         // Bars only where the screen leaves part of the window uncovered: each clear is a full pass over the pixels.
         if (!area.Covers(RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(Raylib_cs.Color.Black);
         area.Begin();
-        RL.ClearBackground(ToRaylib(ClearColor));
+        if (!_scene.ClearsScreen) RL.ClearBackground(ToRaylib(ClearColor));
         _ui.Area = area;
         foreach (var layer in _layers)
         {

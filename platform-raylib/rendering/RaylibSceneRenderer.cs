@@ -69,6 +69,18 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         _shadowsReady = true;
     }
 
+    /// <summary>The first on-screen camera clears the screen to its colour, so nothing needs clearing before it.</summary>
+    public bool ClearsScreen
+    {
+        get
+        {
+            var cameras = _world.Rendering.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].TargetTexture is null) return cameras[i].ClearFlags == CameraClearFlags.SolidColor;
+            return false;
+        }
+    }
+
     /// <summary>Draws every on-screen camera into the current target, whose size is the reference screen.</summary>
     public void DrawScreen()
     {
@@ -129,9 +141,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         _shader.SetShadows(_shadows, ShadowBias);
         BindShadowMap(_shadows.DepthTexture);
         _shader.Begin(RaylibFrame.View(camera.WorldToCameraMatrix), projection);
-        // Opaque meshes first, then the see-through ones over them. Blending stays on throughout:
-        // switching it per pass costs software rasterisers more than it saves.
+        // Opaque meshes first, without blending (a blended pixel reads the colour under it first),
+        // then the see-through ones blended over them.
+        Rlgl.DisableColorBlend();
         DrawRenderers(camera, opaque: true);
+        Rlgl.EnableColorBlend();
         DrawRenderers(camera, opaque: false);
         LitShader.End();
         BindShadowMap(0);

@@ -1,24 +1,16 @@
 using Tessary.appCore.states;
-using Tessary.Configs;
 using Tessary.Platform;
 using Tessary.screens;
 using Tessary.screens.dialogs;
 using Tessary.screens.settingsMenu;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Flows;
 
 /// <summary>A long pause sends the player back to the main menu from wherever they were: the lobby is what they see.</summary>
 public class LongPauseReturnTests
 {
-    private static RemoteValues ReturnAfter30Seconds()
-    {
-        var remote = new RemoteValues();
-        remote.forceStartScreenOpenOn.DefaultValue = true;
-        remote.forceStartScreenOpenTimer.DefaultValue = 30;
-        return remote;
-    }
-
     /// <summary>How far into the settings pages the player went before leaving the app.</summary>
     public static TheoryData<string> SettingsPaths => ["about", "privacy", "deletion question", "level selection"];
 
@@ -26,7 +18,7 @@ public class LongPauseReturnTests
     [MemberData(nameof(SettingsPaths))]
     public void From_the_settings_pages_the_return_shows_the_lobby_alone_and_it_plays(string path)
     {
-        using var f = new SessionFixture(ReturnAfter30Seconds());
+        using var f = new SessionFixture(LongPauseSettings.ReturnAfter30Seconds());
         f.ToLobbyThroughThePause();
         f.Tap<LobbyScreen>("Settings Button");
         f.Settle();
@@ -62,7 +54,7 @@ public class LongPauseReturnTests
     [Fact]
     public void A_level_left_on_its_game_over_resumes_on_the_game_over()
     {
-        using var f = new SessionFixture(ReturnAfter30Seconds());
+        using var f = new SessionFixture(LongPauseSettings.ReturnAfter30Seconds());
         f.Play.DropThreeWrongly();
         Assert.True(f.Until(() => f.IsShown<GameOverPopup>()));
 
@@ -82,7 +74,7 @@ public class LongPauseReturnTests
     public void A_long_pause_during_the_fade_to_the_main_menu_ends_on_a_clear_lobby()
     {
         using var log = LogCapture.Start();
-        using var f = new SessionFixture(ReturnAfter30Seconds());
+        using var f = new SessionFixture(LongPauseSettings.ReturnAfter30Seconds());
         f.Tap<GameplayUi>("Pause Button");
         f.Settle();
         f.Tap<PauseDialog>("Main Menu Button");

@@ -1,3 +1,4 @@
+using com.orvane.modules.ui.screen;
 using Tessary.Platform;
 using Tessary.Platform.UI;
 
@@ -14,4 +15,9 @@ public static class Taps
 
     public static void TapMiddleOf(this HeadlessHost host, GameObject element) =>
         host.TapMiddleOf(element.GetComponent<RectTransform>()!.ScreenRect);
+
+    /// <summary>Taps the screen's button of that name.</summary>
+    public static void TapButton(this HeadlessHost host, UIScreen screen, string name) =>
+        host.TapMiddleOf(screen.GameObject.GetComponentsInChildren<Selectable>().FirstOrDefault(b => b.GameObject.Name == name)
+            ?? throw new InvalidOperationException($"{screen.GameObject.Name} has no button {name}."));
 }

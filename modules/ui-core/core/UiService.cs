@@ -20,6 +20,8 @@ public sealed class UiService : Component, IUiService
     private IUIScreenFactory _ui_screen_factory = null!;
     // Creations still waiting for their template's first load, so a second request joins the first.
     private Dictionary<Type, Task<UIScreen>> _creating = [];
+    // Classes hidden while their creation still waited: the screen that comes is not shown.
+    private HashSet<Type> _hidden_while_creating = [];
 
     public UiService() => _shown_screens = new ObservableDictionary<Type, UIScreen>();
 
@@ -45,6 +47,7 @@ public sealed class UiService : Component, IUiService
 
     public void HideAllScreens(bool animate = true)
     {
+        _hidden_while_creating.UnionWith(_creating.Keys);
         foreach (var type in _shown_screens.Keys.ToArray())
             // A screen that another one's hide took along is gone by its turn.
             if (_shown_screens.TryGetValue(type, out var screen)) screen.Hide(animate);
@@ -72,8 +75,11 @@ public sealed class UiService : Component, IUiService
     public Task<TScreen> ShowScreenAsync<TScreen, TPayload>(TPayload payload, bool animate = true) where TScreen : UiScreenPayloaded<TPayload> =>
         Open<TScreen>(screen => screen.ShowAsync(payload, animate));
 
-    public Task HideScreenAsync<TScreen>(bool animate = true) where TScreen : UIScreen =>
-        _shown_screens.TryGetValue(typeof(TScreen), out var screen) ? screen.HideAsync(animate) : Task.CompletedTask;
+    public Task HideScreenAsync<TScreen>(bool animate = true) where TScreen : UIScreen
+    {
+        if (_creating.ContainsKey(typeof(TScreen))) _hidden_while_creating.Add(typeof(TScreen));
+        return _shown_screens.TryGetValue(typeof(TScreen), out var screen) ? screen.HideAsync(animate) : Task.CompletedTask;
+    }
 
     public Task FadeInAsync(Color? color = null, float? duration = null) => _screen_fade.FadeInAsync(color, duration);
 
@@ -82,21 +88,38 @@ public sealed class UiService : Component, IUiService
         var type = typeof(TScreen);
         if (_shown_screens.TryGetValue(type, out var shown)) return (TScreen)shown;
         // Two screens of one class would both wait for the load, and the later one could never register.
-        if (_creating.TryGetValue(type, out var pending)) return (TScreen)await pending;
+        if (_creating.TryGetValue(type, out var pending))
+        {
+            // Asked for again after a hide: the screen that comes is shown after all.
+            _hidden_while_creating.Remove(type);
+            return (TScreen)await pending;
+        }
 
         var creation = _ui_screen_factory.Create<TScreen>(_screen_transform);
         UIScreen created;
+        var hidden = false;
         if (creation.IsCompleted) created = await creation;
         else
         {
             _creating[type] = creation;
             try { created = await creation; }
-            finally { _creating.Remove(type); }
+            finally
+            {
+                _creating.Remove(type);
+                hidden = _hidden_while_creating.Remove(type);
+            }
         }
         if (created is not TScreen screen)
         {
             created.GameObject.Destroy();
             throw new InvalidOperationException($"The template of '{type.FullName}' carries a '{created.GetType().FullName}' instead.");
+        }
+        // Hidden before it could show (a state left within the frames its template took to load): never
+        // shown, it would open over whatever came next and stay there.
+        if (hidden)
+        {
+            screen.GameObject.Destroy();
+            return screen;
         }
         await show(screen);
         return screen;
@@ -106,6 +129,7 @@ public sealed class UiService : Component, IUiService
     {
         _shown_screens = new ObservableDictionary<Type, UIScreen>();
         _creating = [];
+        _hidden_while_creating = [];
     }
 
     protected override void OnDestroy() => _shown_screens.Dispose();

@@ -9,6 +9,7 @@ using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Gameplay.Play;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Flows;
 
@@ -63,8 +64,7 @@ internal sealed class SessionFixture : IDisposable
         var selectable = Shown<T>().GameObject.GetComponentsInChildren<Selectable>()
             .FirstOrDefault(b => b.GameObject.Name == button && b.GameObject.ActiveInHierarchy)
             ?? throw new InvalidOperationException($"{typeof(T).Name} has no button {button} on screen.");
-        var rect = selectable.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Host.TapMiddleOf(selectable);
         Host.RunFrame();
     }
 

@@ -12,6 +12,7 @@ using Tessary.screens.settingsMenu;
 using Tessary.Platform.DI;
 using Tessary.signals;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Screens.DataDeletion;
 
@@ -113,15 +114,6 @@ public class DataDeletionTests
     private static UIDialog ShownDialog(ScreensApp app, bool confirmation) =>
         confirmation ? app.Shown<DeleteMyDataConfirmationDialog>() : app.Shown<DeleteMyDataDialog>();
 
-    /// <summary>Remote values that send the player to the lobby after 30 s in the background.</summary>
-    private static RemoteValues ReturnAfterLongPauses()
-    {
-        var remote = new RemoteValues();
-        remote.forceStartScreenOpenOn.DefaultValue = true;
-        remote.forceStartScreenOpenTimer.DefaultValue = 30;
-        return remote;
-    }
-
     /// <summary>Back to the lobby by the status monitor: the window in the background past the remote limit.</summary>
     private static void LongPause(ScreensApp app)
     {
@@ -151,7 +143,7 @@ public class DataDeletionTests
     [MemberData(nameof(Closings))]
     public void Only_the_confirm_button_of_the_confirmation_deletes_the_data(bool confirmation, string closing, bool deleted)
     {
-        using var app = AtDialog(confirmation, ReturnAfterLongPauses());
+        using var app = AtDialog(confirmation, LongPauseSettings.ReturnAfter30Seconds());
         var dialog = ShownDialog(app, confirmation);
         switch (closing)
         {
@@ -238,7 +230,7 @@ public class DataDeletionTests
     public void A_deletion_confirmed_as_a_long_pause_takes_the_app_to_the_lobby_ends_on_a_fresh_lobby()
     {
         using var log = LogCapture.Start();
-        using var app = AtDialog(confirmation: true, ReturnAfterLongPauses());
+        using var app = AtDialog(confirmation: true, LongPauseSettings.ReturnAfter30Seconds());
         // Yes is tapped, and the app goes to the background while the confirmation fades out.
         app.TapButton(app.Shown<DeleteMyDataConfirmationDialog>(), "ConfirmButton");
         app.Host.RunFrame();

@@ -132,15 +132,7 @@ internal sealed class LaunchFixture : IDisposable
         Container.Resolve<IUiService>().ShownScreens.TryGetValue(typeof(T), out var screen) ? (T)screen : null;
 
     /// <summary>Advances game time until the condition holds.</summary>
-    public bool AdvanceUntil(Func<bool> condition, double seconds = 10)
-    {
-        for (var t = 0.0; t < seconds; t += Host.FrameSeconds)
-        {
-            if (condition()) return true;
-            Host.RunFrame();
-        }
-        return condition();
-    }
+    public bool AdvanceUntil(Func<bool> condition, double seconds = 10) => Host.AdvanceUntil(condition, seconds);
 
     /// <summary>
     /// Wins the level in play with the booster, which places a shape by itself, also without boosters

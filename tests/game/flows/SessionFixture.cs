@@ -72,15 +72,7 @@ internal sealed class SessionFixture : IDisposable
     public void Settle(double seconds = 1.2) => Host.Advance(seconds);
 
     /// <summary>Waits in game time until the condition holds.</summary>
-    public bool Until(Func<bool> condition, double seconds = 10)
-    {
-        for (var t = 0.0; t < seconds; t += Host.FrameSeconds)
-        {
-            if (condition()) return true;
-            Host.RunFrame();
-        }
-        return condition();
-    }
+    public bool Until(Func<bool> condition, double seconds = 10) => Host.AdvanceUntil(condition, seconds);
 
     public void PressBack() => Play.PressBack();
 

@@ -11,7 +11,7 @@ namespace Tessary.Platform.Raylib.UI;
 
 /// <summary>
 /// Draws a world's screen-space UI over the 3D scene: the UI's drawing list, in reference units,
-/// into the current target (the host's 540 x 960 letterbox target). Sprite textures are uploaded
+/// into the current target (the window's letterbox, or a 540 x 960 target). Sprite textures are uploaded
 /// once and again only when their pixels change; each font face is rasterised once. Raylib batches
 /// consecutive quads of one texture into one draw call.
 /// The renderer holds the game's textures weakly: a texture that is released, or that nothing else

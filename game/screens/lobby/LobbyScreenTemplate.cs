@@ -26,11 +26,8 @@ public static class LobbyScreenTemplate
 
         screen.coloredLevelBackground = ThemeCard(root.Transform, icons, out screen.categoryIconSwitcher);
 
-        var barAnchor = new Vector2(0.5f, 0.5f);
-        var barPosition = new Vector2(0f, -130f);
-        screen.levelProgressBar = ProgressBarTemplates.RunBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
-        screen.hardLevelProgressBar = ProgressBarTemplates.SublevelBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
-        screen.randomLevelProgressBar = ProgressBarTemplates.RandomDisplay(root.Transform, barAnchor, barPosition, 320f);
+        (screen.levelProgressBar, screen.hardLevelProgressBar, screen.randomLevelProgressBar) =
+            ProgressBarTemplates.NextLevelBars(root.Transform, icons.Pack);
 
         screen.playButton = PlayButton(root.Transform, "Play Button", ScreenStyle.Accent, screen);
         screen.playHardLeveButton = PlayButton(root.Transform, "Play Hard Level Button", ScreenStyle.Hard, screen);

@@ -17,7 +17,19 @@ public static class ProgressBarTemplates
     private static readonly Color Completed = new(0.36f, 0.78f, 0.47f);
     private static readonly Color Locked = new(1f, 1f, 1f, 0.22f);
 
-    public static LevelProgressBar RunBar(Transform parent, Vector2 anchor, Vector2 position, float width, LevelCategoryIconPack icons)
+    /// <summary>
+    /// The next level's three progress displays, in one place below the theme card (the lobby and the
+    /// win screen show one of them at a time).
+    /// </summary>
+    public static (LevelProgressBar Run, HardLevelProgressBar Sublevels, GameObject Random) NextLevelBars(Transform parent, LevelCategoryIconPack icons)
+    {
+        var anchor = new Vector2(0.5f, 0.5f);
+        var position = new Vector2(0f, -130f);
+        return (RunBar(parent, anchor, position, 460f, icons), SublevelBar(parent, anchor, position, 460f, icons),
+            RandomDisplay(parent, anchor, position, 320f));
+    }
+
+    private static LevelProgressBar RunBar(Transform parent, Vector2 anchor, Vector2 position, float width, LevelCategoryIconPack icons)
     {
         var rect = BarRect("Level Progress Bar", parent, anchor, position, width, padding: IconSize + Spacing);
         var bar = rect.GameObject.AddComponent<LevelProgressBar>();
@@ -28,7 +40,7 @@ public static class ProgressBarTemplates
         return bar;
     }
 
-    public static HardLevelProgressBar SublevelBar(Transform parent, Vector2 anchor, Vector2 position, float width, LevelCategoryIconPack icons)
+    private static HardLevelProgressBar SublevelBar(Transform parent, Vector2 anchor, Vector2 position, float width, LevelCategoryIconPack icons)
     {
         var rect = BarRect("Hard Level Progress Bar", parent, anchor, position, width, padding: IconSize + Spacing);
         var bar = rect.GameObject.AddComponent<HardLevelProgressBar>();
@@ -39,7 +51,7 @@ public static class ProgressBarTemplates
     }
 
     /// <summary>The random-mode display: a caption in place of checkpoints.</summary>
-    public static GameObject RandomDisplay(Transform parent, Vector2 anchor, Vector2 position, float width)
+    private static GameObject RandomDisplay(Transform parent, Vector2 anchor, Vector2 position, float width)
     {
         var rect = ScreenStyle.Rect("Random Level Progress", parent);
         rect.Place(anchor, position, new Vector2(width, Height));

@@ -41,11 +41,8 @@ public static class WinScreenTemplate
         snapshot.RaycastTarget = false;
         screen.winScreenBoardSnapshot = snapshot.GameObject.AddComponent<WinScreenBoardSnapshot>();
 
-        var barAnchor = new Vector2(0.5f, 0.5f);
-        var barPosition = new Vector2(0f, -130f);
-        screen.levelProgressBar = ProgressBarTemplates.RunBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
-        screen.hardLevelProgressBar = ProgressBarTemplates.SublevelBar(root.Transform, barAnchor, barPosition, 460f, icons.Pack);
-        screen.randomLevelProgressBar = ProgressBarTemplates.RandomDisplay(root.Transform, barAnchor, barPosition, 320f);
+        (screen.levelProgressBar, screen.hardLevelProgressBar, screen.randomLevelProgressBar) =
+            ProgressBarTemplates.NextLevelBars(root.Transform, icons.Pack);
 
         var next = NextButton(root.Transform, "Next Button", ScreenStyle.Accent, screen, out screen.nextButtonText);
         screen.nextButton = next;

@@ -7,6 +7,7 @@ using Tessary.screens;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Gameplay.Play;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Ads;
 
@@ -43,8 +44,7 @@ public class RaisingAdvertTests
         button.ConnectionCheck = () => Task.FromResult(true);
         while (f.Progress.BoostersCount > 0) f.Progress.UseBooster();
 
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        f.Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        f.Host.TapMiddleOf(button);
         f.Host.RunFrames(3);
 
         Assert.True(f.World.UI.InputEnabled);

@@ -92,14 +92,11 @@ internal sealed class LaunchFixture : IDisposable
     public Tessary.UI.Loader.Preloader? Overlay => World.FindObjectOfType<Tessary.UI.Loader.Preloader>();
 
     /// <summary>Taps the middle of the named button of a shown screen, as a finger would.</summary>
-    public void Tap(UIScreen screen, string button) =>
-        Tap(screen.GameObject.GetComponentsInChildren<Selectable>().FirstOrDefault(b => b.GameObject.Name == button)
-            ?? throw new InvalidOperationException($"{screen.GameObject.Name} has no button {button}."));
+    public void Tap(UIScreen screen, string button) => Host.TapButton(screen, button);
 
     public void Tap(Selectable button)
     {
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Host.TapMiddleOf(button);
     }
 
     /// <summary>Runs frames until the condition holds; the stand-ins answer in real time, slowly on a busy machine.</summary>
@@ -135,15 +132,7 @@ internal sealed class LaunchFixture : IDisposable
         Container.Resolve<IUiService>().ShownScreens.TryGetValue(typeof(T), out var screen) ? (T)screen : null;
 
     /// <summary>Advances game time until the condition holds.</summary>
-    public bool AdvanceUntil(Func<bool> condition, double seconds = 10)
-    {
-        for (var t = 0.0; t < seconds; t += Host.FrameSeconds)
-        {
-            if (condition()) return true;
-            Host.RunFrame();
-        }
-        return condition();
-    }
+    public bool AdvanceUntil(Func<bool> condition, double seconds = 10) => Host.AdvanceUntil(condition, seconds);
 
     /// <summary>
     /// Wins the level in play with the booster, which places a shape by itself, also without boosters

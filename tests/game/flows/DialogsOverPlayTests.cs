@@ -3,6 +3,7 @@ using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.SORT_LATER;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Flows;
 
@@ -47,8 +48,7 @@ public class DialogsOverPlayTests
         var booster = f.World.FindObjectOfType<LightBulbBoosterButton>()!;
         booster.ConnectionCheck = () => Task.FromResult(true);
         f.Settle();
-        var rect = booster.GetComponent<RectTransform>()!.ScreenRect;
-        f.Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        f.Host.TapMiddleOf(booster);
         // The button waits seven seconds for an advert; the player plays on meanwhile.
         f.Host.Advance(6.5);
         f.Play.Heard.Add("waited");

@@ -11,6 +11,7 @@ using Tessary.Platform.Sdk;
 using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.Tests.Game.Bootstrap;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Flows;
 
@@ -118,8 +119,7 @@ internal sealed class Monkey(LaunchFixture game, LogCapture log, int seed, doubl
     private void Tap(Selectable button)
     {
         Actions.Add($"tap {button.GameObject.Name}");
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Host.TapMiddleOf(button);
         Frames(1);
     }
 

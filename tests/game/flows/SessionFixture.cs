@@ -9,6 +9,7 @@ using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Gameplay.Play;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Flows;
 
@@ -63,8 +64,7 @@ internal sealed class SessionFixture : IDisposable
         var selectable = Shown<T>().GameObject.GetComponentsInChildren<Selectable>()
             .FirstOrDefault(b => b.GameObject.Name == button && b.GameObject.ActiveInHierarchy)
             ?? throw new InvalidOperationException($"{typeof(T).Name} has no button {button} on screen.");
-        var rect = selectable.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Host.TapMiddleOf(selectable);
         Host.RunFrame();
     }
 
@@ -72,15 +72,7 @@ internal sealed class SessionFixture : IDisposable
     public void Settle(double seconds = 1.2) => Host.Advance(seconds);
 
     /// <summary>Waits in game time until the condition holds.</summary>
-    public bool Until(Func<bool> condition, double seconds = 10)
-    {
-        for (var t = 0.0; t < seconds; t += Host.FrameSeconds)
-        {
-            if (condition()) return true;
-            Host.RunFrame();
-        }
-        return condition();
-    }
+    public bool Until(Func<bool> condition, double seconds = 10) => Host.AdvanceUntil(condition, seconds);
 
     public void PressBack() => Play.PressBack();
 

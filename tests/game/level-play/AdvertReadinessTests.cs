@@ -13,6 +13,7 @@ using Tessary.UI;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Gameplay.Play;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.LevelPlay;
 
@@ -125,8 +126,7 @@ public class AdvertReadinessTests
 
         public void Press(Component button)
         {
-            var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-            Play.Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            Play.Host.TapMiddleOf(button);
             Settle();
         }
 
@@ -135,8 +135,7 @@ public class AdvertReadinessTests
         {
             if (!Play.Ui.ShownScreens.TryGetValue(typeof(ConnectionLostPopup), out var dialog)) return;
             var close = dialog.GameObject.GetComponentsInChildren<Selectable>().First(b => b.GameObject.Name == "CloseButton");
-            var rect = close.GetComponent<RectTransform>()!.ScreenRect;
-            Play.Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            Play.Host.TapMiddleOf(close);
             Play.Host.Advance(0.6);
             Assert.False(Play.Ui.IsScreenShown<ConnectionLostPopup>());
         }

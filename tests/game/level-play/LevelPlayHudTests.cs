@@ -7,6 +7,7 @@ using Tessary.signals;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Gameplay.Play;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.LevelPlay;
 
@@ -36,8 +37,7 @@ public class LevelPlayHudTests
 
         public void Press()
         {
-            var rect = Button.GetComponent<RectTransform>()!.ScreenRect;
-            Play.Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            Play.Host.TapMiddleOf(Button);
         }
 
         public string Looks() => BoosterButtonLooks.Of(Button);

@@ -6,6 +6,7 @@ using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.screens.dialogs;
 using Tessary.SORT_LATER;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Screens;
 
@@ -210,8 +211,7 @@ public sealed class RouletteTests
         Assert.True(app.Host.RunUntil(() => show.IsCompleted, 60));
         Assert.Equal(0, app.World.Settings.GetInt(RandomThemeWelcomePopup.WelcomeKey));
         var button = ScreensTestApp.Done(show).GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == (confirm ? "Ok" : "Close"));
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        app.Host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        app.Host.TapMiddleOf(button);
         app.Host.Advance(1);
         Assert.Equal(1, app.World.Settings.GetInt(RandomThemeWelcomePopup.WelcomeKey));
         Assert.False(app.Ui.IsScreenShown<RandomThemeWelcomePopup>());

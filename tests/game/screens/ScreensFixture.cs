@@ -8,6 +8,7 @@ using Tessary.Platform.DI;
 using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.Tests.Game.Gameplay.Play;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Screens;
 
@@ -66,8 +67,7 @@ internal sealed class ScreensFixture : IDisposable
     /// <summary>Taps the middle of a button the way a player does.</summary>
     public void Tap(GameObject button)
     {
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        Host.TapMiddleOf(button);
         Host.RunFrame();
     }
 

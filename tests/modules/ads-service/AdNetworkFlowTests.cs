@@ -4,6 +4,7 @@ using Tessary.Platform;
 using Tessary.Platform.Sdk;
 using Tessary.Platform.UI;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Modules.Ads;
 
@@ -111,7 +112,7 @@ public class AdNetworkFlowTests
         var button = overlay.CloseButton!.GetComponent<RectTransform>()!.ScreenRect;
         // The game's input switch is off (the win sequence holds it), yet the advert's own button answers.
         ads.World.UI.InputEnabled = false;
-        ads.Host.Tap(button.X + button.Width / 2, button.Y + button.Height / 2);
+        ads.Host.TapMiddleOf(button);
         ads.Settle();
         Assert.Null(ads.Sdk.Overlay);
         Assert.Contains(">>>>Interstitial dismissed", log.Messages(LogLevel.Information));

@@ -7,7 +7,8 @@ namespace Tessary.Tests.Modules.CustomWebRequests;
 
 public class CustomWebRequestTests
 {
-    private static readonly LoopbackResponse Slow = new(200, "slow", TimeSpan.FromSeconds(3));
+    // Far slower than any time-out here, so a late timer on a busy machine still fires first.
+    private static readonly LoopbackResponse Slow = new(200, "slow", TimeSpan.FromSeconds(30));
 
     // For requests whose answer comes at once: the time-out only stops a hang, since a busy machine
     // can hold back a loopback answer for seconds.

@@ -53,8 +53,7 @@ internal sealed class ConsentFixture : IDisposable
 
     public void Tap(Button button)
     {
-        var r = button.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Host.TapMiddleOf(button);
     }
 
     public void Dispose()

@@ -202,4 +202,36 @@ public class SceneRenderingTests
         AssertClose(Blue, PixelAt(frame, main.WorldToScreenPoint(new Vector3(0, 0, 3.5f))));
         AssertClose(Red, PixelAt(frame, main.WorldToScreenPoint(new Vector3(0.45f, 0.45f, -0.5f))));
     }
+
+    [Fact]
+    public void See_through_blocks_blend_far_to_near_whatever_order_they_were_enabled_in()
+    {
+        if (!TestGpu.Available) return;
+        using var host = new HeadlessHost();
+        var (camera, blocks) = Scene(host);
+        blocks.Enabled = false;
+        host.World.Rendering.AmbientLight = 1f;
+        var cube = MeshPrimitives.Cube();
+
+        void Glass(string name, float z, Color32 color)
+        {
+            var go = host.World.CreateGameObject(name);
+            go.Transform.Position = new Vector3(0, 0, z);
+            go.AddComponent<MeshFilter>().Mesh = Mesh.Combine([new CombineInstance(cube, Matrix4x4.Identity, color)]);
+            go.AddComponent<MeshRenderer>().Color = new Color(1, 1, 1, 0.5f);
+        }
+        // The near one is enabled first: drawn first, it would hide the far one behind its depth.
+        Glass("near red", 0, Red);
+        Glass("far blue", 3, Blue);
+
+        var image = TestGpu.Run(() =>
+        {
+            using var renderer = new RaylibSceneRenderer(host.World);
+            camera.Render();
+            return camera.TargetTexture!.ReadPixels();
+        });
+
+        var both = PixelAt(image, camera.WorldToScreenPoint(new Vector3(0, 0, -0.5f)));
+        Assert.True(both.B > 30 && both.R > 60, $"the far blue block should show through the near red one, got {both}");
+    }
 }

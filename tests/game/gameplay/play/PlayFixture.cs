@@ -173,9 +173,7 @@ internal sealed class PlayFixture : IDisposable
     public void Press<T>(string button) where T : UIScreen
     {
         var screen = Ui.ShownScreens[typeof(T)];
-        var rect = screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == button)
-            .GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        Host.TapMiddleOf(screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == button));
         Host.RunFrame();
     }
 

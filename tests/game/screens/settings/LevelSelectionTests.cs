@@ -3,6 +3,7 @@ using Tessary.Platform.UI;
 using Tessary.screens.settingsMenu;
 using Tessary.SORT_LATER;
 using Xunit;
+using Tessary.Tests.Support;
 
 namespace Tessary.Tests.Game.Screens.Settings;
 
@@ -34,8 +35,7 @@ public class LevelSelectionTests
         Assert.Equal(9, Buttons(page).Length);
 
         var loaded = app.Loader.HasLoadedLevel;
-        var seventh = Buttons(page)[6].GetComponent<RectTransform>()!.ScreenRect;
-        app.Host.Tap(seventh.X + seventh.Width / 2, seventh.Y + seventh.Height / 2);
+        app.Host.TapMiddleOf(Buttons(page)[6]);
         app.Settle();
         Assert.Equal(6, app.Progress.LevelIndex);
         Assert.Equal(6, app.Progress.ActualLevelIndex);

@@ -30,7 +30,7 @@ internal sealed class Monkey(LaunchFixture game, LogCapture log, int seed, doubl
     private static readonly string[] ErrorsByDesign = ["init async gpdr"];
 
     /// <summary>Buttons that leave a page, a dialog or play; the settings pages ignore the back key by design.</summary>
-    private static readonly string[] WaysOut = ["Main Menu", "Close", "Back", "Cancel", "No"];
+    private static readonly string[] WaysOut = ["Main Menu", "Close", "Back", "Cancel", "No", "Restart"];
 
     private readonly Random _random = new(seed);
     private double _inputOffFor;

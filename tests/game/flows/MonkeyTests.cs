@@ -1,4 +1,5 @@
 using Tessary.Platform;
+using Tessary.Platform.Sdk;
 using Tessary.Tests.Game.Bootstrap;
 using Xunit;
 
@@ -8,7 +9,8 @@ namespace Tessary.Tests.Game.Flows;
 /// The shipped app launched and played by a seeded random player (see <see cref="Monkey"/>), with the long
 /// pause that sends the player back to the lobby switched on. A few seeds run always; set
 /// TESSARY_MONKEY_SEEDS to a count to try that many more
-/// (from seed 100, or from TESSARY_MONKEY_FIRST_SEED), and TESSARY_MONKEY_ROUNDS for longer sessions.
+/// (from seed 100, or from TESSARY_MONKEY_FIRST_SEED), and TESSARY_MONKEY_ROUNDS for longer sessions
+/// (TESSARY_MONKEY_POOR_ADS=1 for adverts that often fail).
 /// </summary>
 public class MonkeyTests
 {
@@ -42,6 +44,14 @@ public class MonkeyTests
         world.Settings.SetString("user", $$"""{"current_level_index":{{level}},"light_bulb_booster":{{boosters}}}""");
     }
 
+    /// <summary>TESSARY_MONKEY_POOR_ADS=1: half the advert requests go unfilled and a third of the shows fail.</summary>
+    private static void PoorAdverts(SdkSettings settings)
+    {
+        if (Environment.GetEnvironmentVariable("TESSARY_MONKEY_POOR_ADS") != "1") return;
+        settings.Ads.FillRate = 0.5;
+        settings.Ads.DisplayFailureRate = 0.3;
+    }
+
     [Theory]
     [MemberData(nameof(Seeds))]
     public void A_random_player_never_gets_stuck_and_always_finds_the_lobby_again(int seed)
@@ -52,7 +62,7 @@ public class MonkeyTests
                 DamagedLaunchTests.ConsentGiven(world);
                 ProgressFor(seed, world);
             },
-            sdk: s => { s.Ads.RandomSeed = seed; s.Attribution.DelaySeconds = 0; },
+            sdk: s => { s.Ads.RandomSeed = seed; s.Attribution.DelaySeconds = 0; PoorAdverts(s); },
             content: LongPauseReturnTests.ReturnAfter30Seconds);
         game.RunToLobby();
         var monkey = new Monkey(game, log, seed, LongPauseSeconds);

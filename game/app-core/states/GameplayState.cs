@@ -106,6 +106,9 @@ public sealed class GameplayState : AppCoreStateBase
     private void OnNoLivesLeft()
     {
         _signalBus.Fire(new GameplaySignal.GamePaused());
+        // A pause opened while the last wrong shape was still landing would lie under the popup with
+        // buttons for a level that is already lost.
+        if (_uiService.IsScreenShown<PauseDialog>()) _uiService.HideScreen<PauseDialog>();
         _uiService.ShowScreen<GameOverPopup>(true);
     }
 }

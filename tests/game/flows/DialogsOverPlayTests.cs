@@ -41,6 +41,20 @@ public class DialogsOverPlayTests
     }
 
     [Fact]
+    public void The_back_key_as_the_last_wrong_shape_lands_leaves_the_game_over_on_its_own()
+    {
+        using var f = new SessionFixture();
+        // The third wrong shape is still landing (0.2 s) when the back key opens the pause.
+        f.Play.DropThreeWrongly();
+        f.PressBack();
+        Assert.True(f.Until(() => f.IsShown<GameOverPopup>(), 2));
+        f.Settle();
+
+        Assert.True(f.IsShown<GameOverPopup>());
+        Assert.False(f.IsShown<Tessary.screens.dialogs.PauseDialog>());
+    }
+
+    [Fact]
     public void A_shape_held_as_the_booster_gives_up_waiting_for_an_advert_returns_to_the_tray()
     {
         using var f = new SessionFixture(ads: a => a.FillRate = 0);

@@ -46,9 +46,7 @@ public class PlayFaultTests
     {
         using var f = new PlayFixture(PlayLevels.TwoPictures());
         var home = f.Board.Transform.Position;
-        f.Drop(f.ShapeOf(0, 0), Cell(0, 0));
-        f.Drop(f.ShapeOf(0, 1), Cell(1, 0));
-        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("sublevel complete"), 60));
+        f.FinishFirstOfTwoPictures();
         f.Host.Advance(0.3);
 
         f.Loader.UnloadLevel();

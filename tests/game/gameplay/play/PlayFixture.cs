@@ -122,6 +122,15 @@ internal sealed class PlayFixture : IDisposable
         Host.RunFrames(1);
     }
 
+    /// <summary>On the two-picture level: both shapes of the first picture placed, and its slide begun.</summary>
+    public void FinishFirstOfTwoPictures()
+    {
+        Drop(ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+        Drop(ShapeOf(0, 1), new Vector3Int(1, 0, 0));
+        if (!Host.RunUntil(() => Heard.Contains("sublevel complete"), 60))
+            throw new InvalidOperationException("The first picture was not completed.");
+    }
+
     /// <summary>
     /// On the basic level: its first three shapes each dropped on cells of another colour, three
     /// mistakes, and with the default lives the last one goes.

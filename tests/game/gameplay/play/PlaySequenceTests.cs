@@ -64,9 +64,7 @@ public class PlaySequenceTests
     {
         using var f = new PlayFixture(PlayLevels.TwoPictures());
         var home = f.Board.Transform.Position;
-        f.Drop(f.ShapeOf(0, 0), Cell(0, 0));
-        f.Drop(f.ShapeOf(0, 1), Cell(1, 0));
-        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("sublevel complete"), 60));
+        f.FinishFirstOfTwoPictures();
 
         PauseAndResume(f);
         Assert.NotEqual(home, f.Board.Transform.Position);

@@ -2,6 +2,7 @@ using Tessary.appCore.states;
 using Tessary.Core;
 using Tessary.levels;
 using Tessary.Platform.DI;
+using Tessary.Platform.Input;
 using Tessary.screens;
 using Tessary.signals;
 using Tessary.Tests.Game.Bootstrap;
@@ -52,5 +53,8 @@ public class AppFlowTests
         Assert.True(f.AdvanceUntil(() => f.Core.CurrentState is GameplayState && loader.HasLoadedLevel));
         Assert.Equal(1, progress.ActualLevelIndex);
         Assert.NotSame(firstLevel, loader.LevelInfo);
+        // The next level is not won yet: the back key opens the pause there again.
+        f.Host.PressKey(KeyCode.Escape);
+        Assert.True(f.AdvanceUntil(() => f.Shown<Tessary.screens.dialogs.PauseDialog>() is not null, 2));
     }
 }

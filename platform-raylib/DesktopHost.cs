@@ -103,6 +103,9 @@ public sealed class DesktopHost : GameHost
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
 
+    /// <summary>Frames put on the screen so far: every frame the loop runs shows one.</summary>
+    public int FramesPresented { get; private set; }
+
     /// <summary>The layers drawn each frame, in drawing order.</summary>
     public IReadOnlyList<IDrawLayer> DrawLayers => _layers;
 
@@ -223,6 +226,7 @@ public sealed class DesktopHost : GameHost
         }
         ScreenArea.End(RL.GetRenderWidth(), RL.GetRenderHeight());
         RL.EndDrawing();
+        FramesPresented++;
     }
 
     internal static Raylib_cs.Color ToRaylib(Color c)

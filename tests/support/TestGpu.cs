@@ -5,8 +5,9 @@ namespace Tessary.Tests.Support;
 
 /// <summary>
 /// One hidden Raylib window for the whole test run, on a thread of its own (a GL context belongs to
-/// the thread that made it). Tests that draw send their work here; without a display
-/// (no DISPLAY or WAYLAND_DISPLAY) <see cref="Available"/> is false and those tests return early.
+/// the thread that made it), on the run's display (<see cref="TestDisplay"/>). A test that draws calls
+/// <see cref="Require"/> first, is a [SkippableFact] or [SkippableTheory], and sends its work here:
+/// where no display can be had it is reported skipped; where one can but the window does not open, it fails.
 /// </summary>
 public static class TestGpu
 {
@@ -16,12 +17,20 @@ public static class TestGpu
     public const int Width = 540;
     public const int Height = 960;
 
-    public static bool Available => Started.Value;
+    /// <summary>Whether drawing works here; asking opens the window, and throws when a display is there but the window does not open.</summary>
+    public static bool Available => TestDisplay.Unavailable is null && Started.Value;
+
+    /// <summary>Opens the window, or skips the calling test when no display can be had.</summary>
+    public static void Require()
+    {
+        TestDisplay.Require();
+        _ = Started.Value;
+    }
 
     /// <summary>Runs work on the window's thread and waits for it; exceptions come back to the caller.</summary>
     public static T Run<T>(Func<T> work)
     {
-        if (!Available) throw new InvalidOperationException("No display: drawing tests cannot run.");
+        Require();
         T result = default!;
         Exception? failure = null;
         using var done = new ManualResetEventSlim();
@@ -38,9 +47,8 @@ public static class TestGpu
 
     private static bool Start()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return false;
         var ready = false;
+        Exception? failure = null;
         using var opened = new ManualResetEventSlim();
         var thread = new Thread(() =>
         {
@@ -51,9 +59,9 @@ public static class TestGpu
                 Raylib.InitWindow(Width, Height, "Tessary tests");
                 ready = Raylib.IsWindowReady();
             }
-            catch
+            catch (Exception e)
             {
-                ready = false;
+                failure = e;
             }
             opened.Set();
             if (!ready) return;
@@ -62,6 +70,8 @@ public static class TestGpu
         { IsBackground = true, Name = "Test GPU" };
         thread.Start();
         opened.Wait();
-        return ready;
+        if (!ready)
+            throw new InvalidOperationException($"The test window did not open on the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".", failure);
+        return true;
     }
 }

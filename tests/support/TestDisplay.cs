@@ -28,7 +28,7 @@ public static class TestDisplay
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         if (!VirtualDisplay.CanStart) return "needs a display: DISPLAY is unset and Xvfb is not installed";
-        _own = new VirtualDisplay();
+        _own = new VirtualDisplay(resetWhenEmpty: false);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => _own.Dispose();
         // The managed copy is what child processes inherit; the native one is what the window library
         // in this process reads, and .NET does not pass one to the other.

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
+using Tessary.Platform.Raylib;
 
 namespace Tessary.Tests.Support;
 
@@ -47,6 +48,10 @@ public static class TestGpu
 
     private static bool Start()
     {
+        // Raylib ends the whole process when its display does not open; this fails the tests instead.
+        var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        using var connection = X11Display.Open(display, out var problem)
+            ?? throw new InvalidOperationException($"The test window cannot open: {problem}.");
         var ready = false;
         Exception? failure = null;
         using var opened = new ManualResetEventSlim();
@@ -71,7 +76,7 @@ public static class TestGpu
         thread.Start();
         opened.Wait();
         if (!ready)
-            throw new InvalidOperationException($"The test window did not open on the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".", failure);
+            throw new InvalidOperationException($"The test window did not open on the display \"{display}\".", failure);
         return true;
     }
 }

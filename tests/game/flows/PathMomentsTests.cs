@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using Tessary.appCore.states;
+using Tessary.Platform;
+using Tessary.Platform.UI;
+using Tessary.screens;
+using Tessary.screens.settingsMenu;
+using Tessary.SORT_LATER;
+using Tessary.Tests.Game.Bootstrap;
+using Tessary.Tests.Game.Gameplay.Play;
+using Xunit;
+
+namespace Tessary.Tests.Game.Flows;
+
+/// <summary>
+/// The paths that animate (a fade, a flight, a slide, a template's first load) driven to each moment that
+/// matters: the frame the animation starts, a frame during it, the frame it ends. On every frame of the way
+/// nothing of another state shows, and each path ends clean: its screens alone, input on, no error line,
+/// and the level that progress counts is the level on the board.
+/// </summary>
+public class PathMomentsTests
+{
+    /// <summary>A session in play whose frames are run one at a time, each checked as it ends.</summary>
+    public sealed class Walk : IDisposable
+    {
+        private readonly LogCapture _log = LogCapture.Start();
+
+        internal Walk(SessionFixture session) => F = session;
+
+        internal SessionFixture F { get; }
+
+        /// <summary>Runs frames for the given seconds of game time, checking each one.</summary>
+        public void Frames(double seconds)
+        {
+            var end = F.Host.Clock.Now + seconds;
+            while (F.Host.Clock.Now < end) Frame();
+        }
+
+        /// <summary>Runs frames until the condition holds, checking each one.</summary>
+        public void Until(Func<bool> condition, double seconds = 10)
+        {
+            var end = F.Host.Clock.Now + seconds;
+            while (!condition())
+            {
+                if (F.Host.Clock.Now >= end) throw new InvalidOperationException("The walk did not get there in time.");
+                Frame();
+            }
+        }
+
+        public void Frame()
+        {
+            F.Host.RunFrame();
+            Watch(F.World, F.State);
+        }
+
+        /// <summary>Taps the named button and checks the frame that handles it.</summary>
+        public void Tap<T>(string button) where T : com.orvane.modules.ui.screen.UIScreen
+        {
+            F.Tap<T>(button);
+            Watch(F.World, F.State);
+        }
+
+        public void Dispose()
+        {
+            F.Dispose();
+            _log.Dispose();
+        }
+
+        /// <summary>The end of a path: the screens named alone, in the state named, input on, no fade, no error line.</summary>
+        public void EndsOn<TState>(params string[] screens) where TState : AppCoreStateBase
+        {
+            Frames(1.5);
+            Assert.IsType<TState>(F.State);
+            Assert.Equal(screens.Order(), F.ScreensShown);
+            Assert.True(F.World.FindObjectOfType<EventSystem>()!.Enabled, "Input stayed off.");
+            Assert.False(F.Faded, "The fade overlay stayed up.");
+            Assert.Empty(_log.Messages(LogLevel.Error));
+        }
+    }
+
+    /// <summary>What no frame may show: the play widgets outside play.</summary>
+    private static void Watch(World world, AppCoreStateBase? state)
+    {
+        if (state is GameplayState) return;
+        var hud = world.FindObjectsOfType<LightBulbBoosterButton>().Cast<Component>()
+            .Concat(world.FindObjectsOfType<MistakesMeter>())
+            .Where(c => c.GameObject.ActiveInHierarchy)
+            .Select(c => c.GameObject.Name);
+        Assert.True(!hud.Any(), $"{string.Join(", ", hud)} shows in {state?.GetType().Name}.");
+    }
+
+    private static Walk InPlay(params LevelConfig[] levels) => new(new SessionFixture(levels: levels));
+
+    /// <summary>In play with no advert ever filled, so no interstitial covers the screens.</summary>
+    private static Walk InPlayWithoutAdverts(params LevelConfig[] levels) => new(new SessionFixture(ads: a => a.FillRate = 0, levels: levels));
+
+    private static void LobbyToAbout(Walk w)
+    {
+        w.F.ToLobbyThroughThePause();
+        w.Tap<LobbyScreen>("Settings Button");
+        w.Frames(0.6);
+        w.Tap<SettingsDialog>("AboutButton");
+    }
+
+    public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
+    {
+        ["lobby to the about page"] = (() => InPlay(), w =>
+        {
+            LobbyToAbout(w);
+            w.Frames(0.1);
+            w.Frames(1);
+            w.EndsOn<SettingsState>("AboutScreen");
+        }),
+        ["the about page back to the lobby"] = (() => InPlay(), w =>
+        {
+            LobbyToAbout(w);
+            w.Frames(1);
+            w.Tap<AboutScreen>("BackButton");
+            w.Frames(0.1);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+        ["the win screen to the lobby"] = (() => InPlayWithoutAdverts(PlayLevels.OneCell(), PlayLevels.Basic()), w =>
+        {
+            w.F.Play.Drop(w.F.Play.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+            w.Until(() => w.F.IsShown<WinScreen>());
+            w.Frames(1.5);
+            w.Tap<WinScreen>("Main Menu Button");
+            w.Frames(0.1);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+    };
+
+    public static TheoryData<string> PathNames => [.. Paths.Keys];
+
+    [Theory]
+    [MemberData(nameof(PathNames))]
+    public void Each_path_ends_clean_and_no_frame_shows_another_state(string path)
+    {
+        var (start, drive) = Paths[path];
+        using var walk = start();
+        drive(walk);
+    }
+
+    [Fact]
+    public void A_first_launch_shows_nothing_of_play_from_the_splash_to_the_lobby()
+    {
+        using var log = LogCapture.Start();
+        using var game = new LaunchFixture(shipped: true, beforeLaunch: DamagedLaunchTests.ConsentGiven);
+        game.Consent.TrySetResult();
+        var clock = Stopwatch.StartNew();
+        var ui = game.Container.Resolve<com.orvane.modules.ui.core.IUiService>();
+        while (!(game.InLobby && ui.ShownScreens.Count == 1 && game.Shown<LobbyScreen>() is not null && game.InputOn))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The lobby did not open.");
+            game.Host.RunFrame();
+            Watch(game.World, game.Core.CurrentState);
+        }
+        game.Host.Advance(1);
+        Watch(game.World, game.Core.CurrentState);
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m != "init async gpdr");
+    }
+}

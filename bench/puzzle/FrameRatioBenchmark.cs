@@ -69,6 +69,7 @@ public static class FrameRatioBenchmark
 
                 RL.SetTargetFPS(0);
                 var mapDraws = scene.ShadowMapDraws;
+                var copied = host.FramesCopied;
                 long allocated = 0;
                 var measured = 0;
                 var (game, gameCpu, bare, bareCpu) = CompareWithCpu(() =>
@@ -82,13 +83,16 @@ public static class FrameRatioBenchmark
                 atRest = game / bare;
                 Console.WriteLine($"  empty frame (clear, one cube, one text): {bare:0.000} ms ({bareCpu:0.000} ms of processor time)");
                 Console.WriteLine($"  {id} with {shapes} shapes at rest: {game:0.000} ms ({gameCpu:0.000} ms of processor time), " +
-                    $"{(double)allocated / measured:0} bytes allocated per frame, shadow map drawn {mapDraws} times");
+                    $"{(double)allocated / measured:0} bytes allocated per frame, shadow map drawn {mapDraws} times, {host.FramesCopied - copied} of {measured} frames copied from the kept picture");
 
                 var holding = new HeldShape(world);
+                var (maps, stillMaps) = (scene.ShadowMapDraws, scene.StillShadowDepthDraws);
                 var (heldFrame, heldCpu, bareAgain, _) = CompareWithCpu(() => { holding.Move(); shown.Frame(); }, empty, Rounds);
+                (maps, stillMaps) = (scene.ShadowMapDraws - maps, scene.StillShadowDepthDraws - stillMaps);
                 holding.Release();
                 held = heldFrame / bareAgain;
-                Console.WriteLine($"  a shape held and moved: {heldFrame:0.000} ms ({heldCpu:0.000} ms of processor time) against {bareAgain:0.000} ms");
+                Console.WriteLine($"  a shape held and moved: {heldFrame:0.000} ms ({heldCpu:0.000} ms of processor time) against {bareAgain:0.000} ms; " +
+                    $"shadow map drawn {maps} times, the depth of the casters that stay put {stillMaps} times");
 
                 Profile(host, shown);
                 allShown = shown.Missed == 0;

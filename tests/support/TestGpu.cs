@@ -18,9 +18,6 @@ public static class TestGpu
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>Whether drawing works here; asking opens the window, and throws when a display is there but the window does not open.</summary>
-    public static bool Available => TestDisplay.Unavailable is null && Started.Value;
-
     /// <summary>Opens the window, or skips the calling test when no display can be had.</summary>
     public static void Require()
     {

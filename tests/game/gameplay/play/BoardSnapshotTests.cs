@@ -64,10 +64,10 @@ public class BoardSnapshotTests
     /// face of its colour: a dark dot or line on it (a seam between blocks, a speck of shadow) or a
     /// tint off the board beside the picture shows up here, as it would on the win screen.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void The_snapshot_of_a_won_shipped_level_is_its_cells_colours_and_nothing_else_beyond_their_edges()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         var level = LevelSequence.LoadShipped().Levels.First(l => l.LevelId == "level_fruit_banana");
         using var f = new PlayFixture(level);
         var picture = f.Level.LevelSprites[^1];

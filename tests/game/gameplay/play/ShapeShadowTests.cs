@@ -83,10 +83,10 @@ public class ShapeShadowTests
     }
 
     /// <summary>The green cell held over (0, 1) throws its shadow on the top of the placed red block below it.</summary>
-    [Fact]
+    [SkippableFact]
     public void A_held_shape_shadows_the_placed_blocks_beside_it()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var f = new PlayFixture(PlayLevels.Basic());
         f.Drop(f.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
         Assert.True(f.Host.RunUntil(() => f.Heard.Contains("landed"), 60));

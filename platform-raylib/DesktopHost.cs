@@ -120,6 +120,7 @@ public sealed class DesktopHost : GameHost
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
+        Log.Info($"Asked to quit ({context.Signal})");
         Quit();
     }
 

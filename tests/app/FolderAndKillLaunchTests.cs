@@ -113,17 +113,13 @@ public sealed class FolderAndKillLaunchTests(ITestOutputHelper output) : IDispos
 
     public static TheoryData<string> Launches => [.. Rows.Keys];
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Launches))]
     public void Every_launch_reaches_the_lobby_or_ends_with_its_message_and_status(string launch)
     {
         var row = Rows[launch];
-        var why = row.HonourFilePermissions ? RunningGame.WithoutOverrideUnavailable : RunningGame.Unavailable;
-        if (why is not null)
-        {
-            output.WriteLine("Skipped: " + why);
-            return;
-        }
+        if (row.HonourFilePermissions) RunningGame.RequireWithoutOverride();
+        else RunningGame.Require();
         var f = new Folders(_root, Path.Combine(_root, "data"));
         Directory.CreateDirectory(_root);
         WritePrefs(f, "{\"ints\":{" + Consent + "},\"floats\":{},\"texts\":{}}");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Tessary.Tests.Support;
+using Xunit;
 
 namespace Tessary.Tests.App;
 
@@ -16,15 +17,20 @@ internal sealed class RunningGame : IDisposable
     private readonly StringBuilder _output = new();
     private readonly object _gate = new();
 
-    /// <summary>Why the game cannot be started here, or null when it can.</summary>
-    public static string? Unavailable =>
-        !OperatingSystem.IsLinux() ? "the game is started as a Linux process" :
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no display to open the game's window on" : null;
+    /// <summary>Skips the calling test where the game cannot be started here.</summary>
+    public static void Require()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the game is started as a Linux process");
+        TestDisplay.Require();
+    }
 
-    /// <summary>Why the game cannot run as root without the right to pass file permissions (as a plain user runs).</summary>
-    public static string? WithoutOverrideUnavailable =>
-        Unavailable ?? (!Environment.IsPrivilegedProcess ? "needs root to drop the file-permission override" :
-            !File.Exists("/usr/bin/setpriv") ? "needs setpriv" : null);
+    /// <summary>Skips the calling test where the game cannot run as root without the right to pass file permissions (as a plain user runs).</summary>
+    public static void RequireWithoutOverride()
+    {
+        Require();
+        Skip.IfNot(Environment.IsPrivilegedProcess, "needs root to drop the file-permission override");
+        Skip.IfNot(File.Exists("/usr/bin/setpriv"), "needs setpriv");
+    }
 
     /// <summary>A build copy whose consent query goes nowhere.</summary>
     public static AppProcess OfflineCopy()

@@ -19,10 +19,10 @@ public class AppExitTests
         Assert.Contains($"There is no display to open the game's window on: {problem}.", run.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_level_list_cut_short_ends_the_game_with_one_message_a_log_line_and_status_1()
     {
-        if (!AppProcess.CanShowWindow) return;
+        TestDisplay.Require();
         using var app = new AppProcess();
         var levels = app.ContentPath("levels/levels.json");
         File.WriteAllText(levels, File.ReadAllText(levels)[..5000]);

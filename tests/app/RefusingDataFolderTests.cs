@@ -39,13 +39,6 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         _app?.Dispose();
     }
 
-    private bool CannotRun(string? reason)
-    {
-        if (reason is null) return false;
-        output.WriteLine("Skipped: " + reason);
-        return true;
-    }
-
     // A player at level 3 who has settled consent, written by the game itself.
     private void SeedPlayer()
     {
@@ -70,10 +63,10 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         output.WriteLine(game.Output);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Saved_progress_in_a_folder_the_game_may_not_write_is_played_and_said_once_it_cannot_be_saved()
     {
-        if (CannotRun(RunningGame.WithoutOverrideUnavailable)) return;
+        RunningGame.RequireWithoutOverride();
         SeedPlayer();
         var before = File.ReadAllBytes(Record);
         Assert.Equal(0, Run("chmod", "-R", "a-w", Data));
@@ -86,10 +79,10 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(before, File.ReadAllBytes(Record));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_data_folder_that_cannot_be_created_still_reaches_the_lobby()
     {
-        if (CannotRun(RunningGame.Unavailable)) return;
+        RunningGame.Require();
         Directory.CreateDirectory(_root);
         var blocker = Path.Combine(_root, "a-file");
         File.WriteAllText(blocker, "not a folder");
@@ -100,10 +93,10 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         Assert.Contains($"The data folder '{Path.Combine(blocker, "Tessary")}' cannot be created", game.Output);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Files_the_game_may_not_read_stay_exactly_where_they_are_with_an_error_naming_each()
     {
-        if (CannotRun(RunningGame.WithoutOverrideUnavailable)) return;
+        RunningGame.RequireWithoutOverride();
         SeedPlayer();
         Directory.CreateDirectory(Path.GetDirectoryName(DeviceId)!);
         File.WriteAllText(DeviceId, "1700000000000-1234567890123456789");
@@ -126,12 +119,13 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         Assert.Empty(Directory.GetFiles(Data, "*.corrupt-*", SearchOption.AllDirectories));
     }
 
-    [Fact]
+    [SkippableFact]
     public void On_a_full_disk_the_game_starts_plays_and_quits_cleanly()
     {
-        if (CannotRun(RunningGame.Unavailable ?? (Environment.IsPrivilegedProcess ? null : "needs root to mount a small disk"))) return;
+        RunningGame.Require();
+        Skip.IfNot(Environment.IsPrivilegedProcess, "needs root to mount a small disk");
         Directory.CreateDirectory(Data);
-        if (CannotRun(Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", Data) == 0 ? null : "this machine cannot mount a small disk")) return;
+        Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", Data) == 0, "this machine cannot mount a small disk");
         _mounts.Add(Data);
         SeedPlayer();
         var before = File.ReadAllBytes(Record);
@@ -144,10 +138,10 @@ public sealed class RefusingDataFolderTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(before, File.ReadAllBytes(Record));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_second_copy_on_the_same_folder_refuses_while_the_first_runs_and_a_crashed_copy_leaves_no_lock()
     {
-        if (CannotRun(RunningGame.Unavailable)) return;
+        RunningGame.Require();
         SeedPlayer();
 
         using (var first = new RunningGame(App, Data))

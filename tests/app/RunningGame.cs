@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Tessary.Tests.Support;
+using Xunit;
 
 namespace Tessary.Tests.App;
 
@@ -18,15 +19,20 @@ internal sealed class RunningGame : IDisposable
     private readonly StringBuilder _output = new();
     private readonly object _gate = new();
 
-    /// <summary>Why the game cannot be started here, or null when it can.</summary>
-    public static string? Unavailable =>
-        !OperatingSystem.IsLinux() ? "the game is started as a Linux process" :
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no display to open the game's window on" : null;
+    /// <summary>Skips the calling test where the game cannot be started here.</summary>
+    public static void Require()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the game is started as a Linux process");
+        TestDisplay.Require();
+    }
 
-    /// <summary>Why the game cannot run as root without the right to pass file permissions (as a plain user runs).</summary>
-    public static string? WithoutOverrideUnavailable =>
-        Unavailable ?? (!Environment.IsPrivilegedProcess ? "needs root to drop the file-permission override" :
-            !File.Exists("/usr/bin/setpriv") ? "needs setpriv" : null);
+    /// <summary>Skips the calling test where the game cannot run as root without the right to pass file permissions (as a plain user runs).</summary>
+    public static void RequireWithoutOverride()
+    {
+        Require();
+        Skip.IfNot(Environment.IsPrivilegedProcess, "needs root to drop the file-permission override");
+        Skip.IfNot(File.Exists("/usr/bin/setpriv"), "needs setpriv");
+    }
 
     /// <summary>A build copy whose consent query goes nowhere, on a device that reports a network whatever the machine has.</summary>
     public static AppProcess OfflineCopy()
@@ -45,7 +51,9 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <param name="honourFilePermissions">Run without root's right to read and write any file.</param>
-    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false)
+    /// <param name="environment">Variables to set, or with a null value to remove, after the data folder's.</param>
+    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dll = Path.Combine(app.Folder, "Tessary.dll");
         var start = honourFilePermissions
@@ -55,6 +63,11 @@ internal sealed class RunningGame : IDisposable
         start.ArgumentList.Add("--quit-after");
         start.ArgumentList.Add("90");
         start.Environment["TESSARY_DATA_DIR"] = dataFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Add(e.Data);
@@ -92,10 +105,10 @@ internal sealed class RunningGame : IDisposable
 
     public bool WaitForLobby() => WaitFor("Entered 'LobbyState'");
 
-    /// <summary>Asks the game to quit as closing its window does, and answers its exit status.</summary>
-    public int Quit()
+    /// <summary>Asks the game to quit as closing its window does (or with another signal), and answers its exit status.</summary>
+    public int Quit(string signal = "TERM")
     {
-        if (!_process.HasExited) Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit();
+        if (!_process.HasExited) Process.Start("kill", ["-" + signal, _process.Id.ToString()])!.WaitForExit();
         return WaitForExit();
     }
 

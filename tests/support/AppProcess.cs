@@ -31,10 +31,10 @@ public sealed class AppProcess : IDisposable
 
     public string ContentPath(string relative) => Path.Combine(Folder, "content", relative);
 
-    /// <summary>A virtual display of its own (Xvfb) where one can be made; else the display of the test run, if any.</summary>
-    public static bool CanShowWindow => VirtualDisplay.CanStart || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    /// <summary>Runs the game to its end with the environment given (a null value removes the variable).</summary>
+    /// <summary>
+    /// Runs the game to its end with the environment given (a null value removes the variable), on a
+    /// virtual display of its own where asked and Xvfb is installed, else on the test run's display.
+    /// </summary>
     public AppRun Run(IReadOnlyDictionary<string, string?>? environment = null, bool virtualDisplay = false, params string[] arguments)
     {
         using var display = virtualDisplay && VirtualDisplay.CanStart ? new VirtualDisplay() : null;

@@ -1,12 +1,14 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
+using Tessary.Platform.Raylib;
 
 namespace Tessary.Tests.Support;
 
 /// <summary>
 /// One hidden Raylib window for the whole test run, on a thread of its own (a GL context belongs to
-/// the thread that made it). Tests that draw send their work here; without a display
-/// (no DISPLAY or WAYLAND_DISPLAY) <see cref="Available"/> is false and those tests return early.
+/// the thread that made it), on the run's display (<see cref="TestDisplay"/>). A test that draws calls
+/// <see cref="Require"/> first, is a [SkippableFact] or [SkippableTheory], and sends its work here:
+/// where no display can be had it is reported skipped; where one can but the window does not open, it fails.
 /// </summary>
 public static class TestGpu
 {
@@ -16,12 +18,17 @@ public static class TestGpu
     public const int Width = 540;
     public const int Height = 960;
 
-    public static bool Available => Started.Value;
+    /// <summary>Opens the window, or skips the calling test when no display can be had.</summary>
+    public static void Require()
+    {
+        TestDisplay.Require();
+        _ = Started.Value;
+    }
 
     /// <summary>Runs work on the window's thread and waits for it; exceptions come back to the caller.</summary>
     public static T Run<T>(Func<T> work)
     {
-        if (!Available) throw new InvalidOperationException("No display: drawing tests cannot run.");
+        Require();
         T result = default!;
         Exception? failure = null;
         using var done = new ManualResetEventSlim();
@@ -38,9 +45,12 @@ public static class TestGpu
 
     private static bool Start()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return false;
+        // Raylib ends the whole process when its display does not open; this fails the tests instead.
+        var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        using var connection = X11Display.Open(display, out var problem)
+            ?? throw new InvalidOperationException($"The test window cannot open: {problem}.");
         var ready = false;
+        Exception? failure = null;
         using var opened = new ManualResetEventSlim();
         var thread = new Thread(() =>
         {
@@ -51,9 +61,9 @@ public static class TestGpu
                 Raylib.InitWindow(Width, Height, "Tessary tests");
                 ready = Raylib.IsWindowReady();
             }
-            catch
+            catch (Exception e)
             {
-                ready = false;
+                failure = e;
             }
             opened.Set();
             if (!ready) return;
@@ -62,6 +72,8 @@ public static class TestGpu
         { IsBackground = true, Name = "Test GPU" };
         thread.Start();
         opened.Wait();
-        return ready;
+        if (!ready)
+            throw new InvalidOperationException($"The test window did not open on the display \"{display}\".", failure);
+        return true;
     }
 }

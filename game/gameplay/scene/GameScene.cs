@@ -13,7 +13,7 @@ namespace Tessary.gameplay;
 /// <summary>
 /// The game scene "Game", built in code: the main camera, the board with its cell grid, the tray (a bin
 /// with a floor and walls that the shapes tumble into under physics), its spawn points, the board
-/// snapshot camera and the level's overlay (mistakes meter, booster button). Everything is in the game's frame: the board in the plane z = 0, the camera looking
+/// snapshot camera. Everything is in the game's frame: the board in the plane z = 0, the camera looking
 /// along +z, the tray's floor behind the board plane so gravity (+z) drops the shapes into it.
 /// </summary>
 public static class GameScene
@@ -44,7 +44,6 @@ public static class GameScene
         var board = BoardObject();
         var roster = TrayObject(out var trayBody);
         var snapshot = SnapshotCamera();
-        var hud = LevelPlayHud.Build();
         var installers = new GameObject("Installers");
         var installer = installers.AddComponent<GameInstaller>();
         installer.board = board;
@@ -52,7 +51,7 @@ public static class GameScene
         var services = installers.AddComponent<GameServicesInstaller>();
 
         // The camera goes first: the drag plane, made while the board is injected, takes it as the main camera.
-        SceneContext.Build(scene, [installer, services], [camera, board.GameObject, trayBody, roster.GameObject, snapshot, hud, installers]);
+        SceneContext.Build(scene, [installer, services], [camera, board.GameObject, trayBody, roster.GameObject, snapshot, installers]);
     }
 
     private static GameObject MainCamera()

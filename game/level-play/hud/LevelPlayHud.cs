@@ -1,4 +1,3 @@
-using com.orvane.modules.ui;
 using System.Numerics;
 using Tessary.Platform;
 using Tessary.Platform.UI;
@@ -6,8 +5,9 @@ using Tessary.Platform.UI;
 namespace Tessary.SORT_LATER;
 
 /// <summary>
-/// The level's own overlay in the game scene, built in code: the mistakes meter across the top and
-/// the light-bulb booster button between the board and the tray.
+/// The level's own widgets on the in-game HUD, built in code: the mistakes meter across the top and
+/// the light-bulb booster button between the board and the tray. They belong to the HUD screen, so
+/// they live and fade with it and never show over the lobby or the settings pages.
 /// </summary>
 public static class LevelPlayHud
 {
@@ -17,15 +17,11 @@ public static class LevelPlayHud
     private static readonly Color BadgeColor = new(0.85f, 0.15f, 0.2f, 1f);
     private static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
 
-    public static GameObject Build()
+    /// <summary>Adds the widgets to a full-screen HUD root.</summary>
+    public static void AddTo(GameObject root)
     {
-        var root = new GameObject("Level Play HUD");
-        // Under the screens, so the pause dialog, the popups and the settings pages cover the play widgets.
-        root.AddComponent<Canvas>().SortingOrder = UICoreInstaller.ScreensSortingOrder - 1;
-        root.GetComponent<RectTransform>()!.Stretch();
         MistakesMeterRow(root);
         BoosterButton(root);
-        return root;
     }
 
     private static RectTransform Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Tessary.Platform;
 using Tessary.Platform.UI;
+using Tessary.SORT_LATER;
 using Tessary.UI;
 
 namespace Tessary.screens;
 
-/// <summary>The in-game HUD as the game ships it: the pause button in the top-left corner and the level number in the top-right one.</summary>
+/// <summary>
+/// The in-game HUD as the game ships it: the pause button in the top-left corner, the level number in
+/// the top-right one, the mistakes meter and the light-bulb booster button.
+/// </summary>
 public static class GameplayUiTemplate
 {
     public static void Register(AssetCatalogue assets) => assets.RegisterTemplate(ScreenKeys.Of<GameplayUi>(), Build);
@@ -26,6 +30,7 @@ public static class GameplayUiTemplate
         var label = ScreenStyle.Label("Text", level.Transform, "Level", 26f, ScreenStyle.Light, bold: true);
         label.Alignment = TextAnchor.MiddleRight;
         label.GameObject.AddComponent<LevelNumberWidget>();
+        LevelPlayHud.AddTo(root);
         return root;
     }
 }

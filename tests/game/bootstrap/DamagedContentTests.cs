@@ -107,7 +107,9 @@ public class DamagedContentTests
     {
         Assert.True(f.RunUntil(() => f.Shown<Tessary.UI.Loader.SecondSplashScreen>() is null), "The themed splash stayed over the lobby.");
         f.Tap(f.Shown<LobbyScreen>()!.playButton.GetComponent<Tessary.Platform.UI.Selectable>()!);
-        Assert.True(f.RunUntil(() => f.Core.CurrentState is Tessary.appCore.states.GameplayState));
+        // The meter comes with the play screen, whose template loads on the frame after play starts.
+        Assert.True(f.RunUntil(() => f.Core.CurrentState is Tessary.appCore.states.GameplayState
+            && f.World.FindObjectOfType<MistakesMeter>() is { Marks.Count: > 0 }));
         return f.World.FindObjectOfType<MistakesMeter>()!;
     }
 

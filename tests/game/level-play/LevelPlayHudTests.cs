@@ -5,6 +5,7 @@ using Tessary.Platform.DI;
 using Tessary.Platform.UI;
 using Tessary.signals;
 using Tessary.SORT_LATER;
+using Tessary.screens;
 using Tessary.Tests.Game.Gameplay.Play;
 using Xunit;
 using Tessary.Tests.Support;
@@ -179,10 +180,11 @@ public class LevelPlayHudTests
         Assert.Equal("xxo", Marks());
 
         // A meter that appears in the middle of the level (play resumed from the lobby) shows the mistakes made.
-        var context = SceneContext.Of(h.Play.Start.GameScene!)!;
-        var copy = context.Container.InstantiateTemplate(LevelPlayHud.Build()).GetComponentInChildren<MistakesMeter>()!;
-        h.Play.Host.RunFrame();
-        Assert.Equal("xxo", string.Concat(copy.Marks.Select(m => m.IsOn ? "x" : "o")));
+        h.Play.Ui.HideScreen<GameplayUi>(false);
+        h.Play.Ui.ShowScreen<GameplayUi>(false);
+        h.Play.Host.RunFrames(2);
+        Assert.NotSame(meter, h.Meter);
+        Assert.Equal("xxo", string.Concat(h.Meter!.Marks.Select(m => m.IsOn ? "x" : "o")));
     }
 
     [Fact]

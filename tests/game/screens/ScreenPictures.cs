@@ -7,14 +7,16 @@ namespace Tessary.Tests.Game.Screens;
 
 /// <summary>
 /// Writes what a screen looks like to a picture when TESSARY_SCREEN_PICTURES names a folder, so a
-/// person can look at the screens without playing up to them. Off by default.
+/// person can look at the screens without playing up to them. Off by default; asked for where no
+/// display can be had, it fails the test with the reason.
 /// </summary>
 internal static class ScreenPictures
 {
     public static void Take(ScreensFixture f, string name)
     {
         var folder = Environment.GetEnvironmentVariable("TESSARY_SCREEN_PICTURES");
-        if (string.IsNullOrEmpty(folder) || !TestGpu.Available) return;
+        if (string.IsNullOrEmpty(folder)) return;
+        TestGpu.Require();
         f.Host.RunFrames(2);
         var image = TestGpu.Run(() =>
         {

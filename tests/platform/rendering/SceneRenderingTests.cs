@@ -52,10 +52,10 @@ public class SceneRenderingTests
             $"expected about {expected}, got {actual}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_combined_mesh_renders_its_colours_lit_on_the_faces_towards_the_camera_the_right_way_up()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         var (camera, blocks) = Scene(host);
         var mirrored = host.World.CreateGameObject("Mirrored");
@@ -85,10 +85,10 @@ public class SceneRenderingTests
         AssertClose(Lit(Red, shade), PixelAt(image, camera.WorldToScreenPoint(new Vector3(0f, 0f, -0.5f))));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Switched_off_renderers_and_layers_outside_the_culling_mask_are_not_drawn_and_edits_reach_the_gpu()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         var (camera, blocks) = Scene(host);
         host.World.Rendering.AmbientLight = 1f;
@@ -114,10 +114,10 @@ public class SceneRenderingTests
         AssertClose(new Color32(0, 0, 0), PixelAt(images.culled, red));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_frame_draws_the_scene_first_and_the_ui_over_it_the_right_way_up()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         var (camera, _) = Scene(host);
         camera.TargetTexture = null;
@@ -158,10 +158,10 @@ public class SceneRenderingTests
         Assert.True(lit > 300, $"only {lit} pixels of the title are lit");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_later_camera_that_clears_only_depth_draws_its_layers_over_the_earlier_ones()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         host.World.Rendering.AmbientLight = 1f;
         var cube = MeshPrimitives.Cube();
@@ -203,10 +203,10 @@ public class SceneRenderingTests
         AssertClose(Red, PixelAt(frame, main.WorldToScreenPoint(new Vector3(0.45f, 0.45f, -0.5f))));
     }
 
-    [Fact]
+    [SkippableFact]
     public void See_through_blocks_blend_far_to_near_whatever_order_they_were_enabled_in()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         var (camera, blocks) = Scene(host);
         blocks.Enabled = false;

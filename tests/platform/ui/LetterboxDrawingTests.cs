@@ -15,10 +15,10 @@ public class LetterboxDrawingTests
     private const int WindowWidth = 400;
     private const int WindowHeight = 500;
 
-    [Fact]
+    [SkippableFact]
     public void Drawn_straight_into_a_wide_windows_letterbox_the_ui_is_scaled_into_it_and_masks_clip_where_it_lands()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         var canvas = Canvas(host);
         ImageBox(canvas, "header", 0, 0, 540, 120).Color = new Color(1, 0, 0);

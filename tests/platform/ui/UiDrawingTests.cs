@@ -18,10 +18,10 @@ public class UiDrawingTests
         Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
             $"expected about {expected}, got {actual}");
 
-    [Fact]
+    [SkippableFact]
     public void Images_sprites_masks_and_text_land_where_the_layout_puts_them_the_right_way_up()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         var canvas = Canvas(host);
         var panel = ImageBox(canvas, "panel", 20, 40, 200, 100);
@@ -83,10 +83,10 @@ public class UiDrawingTests
         Assert.True(lit > 500, $"only {lit} text pixels");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_texture_released_or_no_longer_held_gives_its_gpu_copy_back_on_the_next_draw_and_draws_nothing()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var host = new HeadlessHost();
         var canvas = Canvas(host);
         var kept = ImageBox(canvas, "kept", 0, 0, 100, 100);

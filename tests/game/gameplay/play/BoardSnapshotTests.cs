@@ -16,10 +16,10 @@ namespace Tessary.Tests.Game.Gameplay.Play;
 
 public class BoardSnapshotTests
 {
-    [Fact]
+    [SkippableFact]
     public void The_snapshot_of_a_won_level_shows_every_cell_in_its_colour_and_the_win_screen_image_takes_it()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var f = new PlayFixture(PlayLevels.Basic());
         f.Drop(f.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
         f.Drop(f.ShapeOf(0, 1), new Vector3Int(2, 0, 0));
@@ -61,10 +61,10 @@ public class BoardSnapshotTests
 /// <summary>The shipped app won level after level, its UI drawn by the real renderer after each win screen.</summary>
 public class BoardSnapshotLifetimeTests
 {
-    [Fact]
+    [SkippableFact]
     public void Each_win_gives_the_gpu_copy_of_the_snapshot_before_back_and_the_win_screen_shows_the_new_one()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var f = new LaunchFixture(recordPlay: true);
         f.RunToLobby();
         Assert.True(f.AdvanceUntil(() => f.Shown<LobbyScreen>() is not null));

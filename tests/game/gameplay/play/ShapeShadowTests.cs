@@ -14,10 +14,10 @@ public class ShapeShadowTests
     /// The basic 4 x 2 level with a domino held over the empty cells (1, 1) and (2, 1): the light falls
     /// from the upper left and the front, so the domino's shadow lands on the cells below and right of it.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void A_held_shape_shadows_the_board_below_right_of_it_only_while_its_renderer_casts()
     {
-        if (!TestGpu.Available) return;
+        TestGpu.Require();
         using var f = new PlayFixture(PlayLevels.Basic());
         f.Settle();
         var shape = f.ShapeOf(0, 0);

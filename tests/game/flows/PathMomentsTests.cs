@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using Tessary.appCore.states;
+using Tessary.Platform;
+using Tessary.Platform.UI;
+using Tessary.screens;
+using Tessary.screens.settingsMenu;
+using Tessary.SORT_LATER;
+using Tessary.Tests.Game.Bootstrap;
+using Tessary.Tests.Game.Gameplay.Play;
+using Tessary.Tests.Support;
+using Xunit;
+
+namespace Tessary.Tests.Game.Flows;
+
+/// <summary>
+/// The paths that animate (a fade, a flight, a slide, a template's first load) driven to each moment that
+/// matters: the frame the animation starts, a frame during it, the frame it ends. On every frame of the way
+/// nothing of another state shows, and each path ends clean: its screens alone, input on, no error line,
+/// and the level that progress counts is the level on the board.
+/// </summary>
+public class PathMomentsTests
+{
+    /// <summary>A session in play whose frames are run one at a time, each checked as it ends.</summary>
+    public sealed class Walk : IDisposable
+    {
+        private readonly LogCapture _log = LogCapture.Start();
+
+        internal Walk(SessionFixture session) => F = session;
+
+        internal SessionFixture F { get; }
+
+        /// <summary>Runs frames for the given seconds of game time, checking each one.</summary>
+        public void Frames(double seconds)
+        {
+            var end = F.Host.Clock.Now + seconds;
+            while (F.Host.Clock.Now < end) Frame();
+        }
+
+        /// <summary>Runs frames until the condition holds, checking each one.</summary>
+        public void Until(Func<bool> condition, double seconds = 10)
+        {
+            var end = F.Host.Clock.Now + seconds;
+            while (!condition())
+            {
+                if (F.Host.Clock.Now >= end) throw new InvalidOperationException("The walk did not get there in time.");
+                Frame();
+            }
+        }
+
+        public void Frame()
+        {
+            F.Host.RunFrame();
+            Watch(F.World, F.State);
+        }
+
+        /// <summary>Taps the named button and checks the frame that handles it.</summary>
+        public void Tap<T>(string button) where T : com.orvane.modules.ui.screen.UIScreen
+        {
+            F.Tap<T>(button);
+            Watch(F.World, F.State);
+        }
+
+        public void Dispose()
+        {
+            F.Dispose();
+            _log.Dispose();
+        }
+
+        /// <summary>The end of a path: the screens named alone, in the state named, input on, no fade, no error line.</summary>
+        public void EndsOn<TState>(params string[] screens) where TState : AppCoreStateBase
+        {
+            Frames(1.5);
+            Assert.IsType<TState>(F.State);
+            Assert.Equal(screens.Order(), F.ScreensShown);
+            Assert.True(F.World.FindObjectOfType<EventSystem>()!.Enabled, "Input stayed off.");
+            Assert.False(F.Faded, "The fade overlay stayed up.");
+            Assert.Empty(_log.Messages(LogLevel.Error));
+        }
+    }
+
+    /// <summary>What no frame may show: the play widgets outside play.</summary>
+    private static void Watch(World world, AppCoreStateBase? state)
+    {
+        if (state is GameplayState) return;
+        var hud = world.FindObjectsOfType<LightBulbBoosterButton>().Cast<Component>()
+            .Concat(world.FindObjectsOfType<MistakesMeter>())
+            .Where(c => c.GameObject.ActiveInHierarchy)
+            .Select(c => c.GameObject.Name);
+        Assert.True(!hud.Any(), $"{string.Join(", ", hud)} shows in {state?.GetType().Name}.");
+    }
+
+    private static Walk InPlay(params LevelConfig[] levels) => new(new SessionFixture(levels: levels));
+
+    /// <summary>In play with no advert ever filled, so no interstitial covers the screens.</summary>
+    private static Walk InPlayWithoutAdverts(params LevelConfig[] levels) => new(new SessionFixture(ads: a => a.FillRate = 0, levels: levels));
+
+    private static void LobbyToAbout(Walk w)
+    {
+        w.F.ToLobbyThroughThePause();
+        w.Tap<LobbyScreen>("Settings Button");
+        w.Frames(0.6);
+        w.Tap<SettingsDialog>("AboutButton");
+    }
+
+    private static bool InputOn(Walk w) => w.F.World.FindObjectOfType<EventSystem>()!.Enabled;
+
+    /// <summary>The back key pressed as a player does, the frames that read it checked.</summary>
+    private static void Back(Walk w)
+    {
+        w.F.Host.PressKey(Tessary.Platform.Input.KeyCode.Escape);
+        w.Frame();
+        w.Frame();
+    }
+
+    /// <summary>
+    /// The back key at a moment of a level's animation, then the pause's button as soon as the dialog can
+    /// be seen. A pause that opens must answer; once the animation is over the key opens one that does.
+    /// </summary>
+    private static void BackDuring(Walk w, double after, string button, Func<bool> animationOver)
+    {
+        w.Frames(after);
+        Back(w);
+        if (w.F.IsShown<Tessary.screens.dialogs.PauseDialog>())
+        {
+            w.Frames(0.3);
+            w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+            w.Frames(1.2);
+            Assert.False(w.F.IsShown<Tessary.screens.dialogs.PauseDialog>(), "The pause did not answer its button.");
+        }
+        if (w.F.State is not GameplayState) return;
+        w.Until(() => animationOver() && InputOn(w));
+        Back(w);
+        Assert.True(w.F.IsShown<Tessary.screens.dialogs.PauseDialog>(), "The back key did not open the pause once the animation was over.");
+        w.Frames(0.3);
+        w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+    }
+
+    private static void BoosterRun(Walk w, double backAfter)
+    {
+        var booster = w.F.World.FindObjectOfType<LightBulbBoosterButton>()!;
+        w.F.Host.TapMiddleOf(booster);
+        BackDuring(w, backAfter, "Resume Button", () => !w.F.Play.Booster.IsRunning);
+        w.EndsOn<GameplayState>("GameplayUi");
+        Assert.Equal(1, w.F.Play.Roster.Shapes.Count(s => s.OccupiedCoords.Count > 0));
+    }
+
+    private static void Slide(Walk w, double backAfter)
+    {
+        w.F.Play.FinishFirstOfTwoPictures();
+        BackDuring(w, backAfter, "Main Menu Button", () => w.F.Play.Board.Transform.Position == Tessary.gameplay.GameScene.BoardPosition);
+        w.EndsOn<LobbyState>("LobbyScreen");
+        Assert.False(w.F.Play.Loader.HasLoadedLevel);
+    }
+
+    // The frames from the third wrong release to its landing, which takes the last life.
+    private static int FramesToTheLastLanding()
+    {
+        using var f = new SessionFixture();
+        f.Play.DropThreeWrongly();
+        var frames = 0;
+        while (!f.Play.Heard.Contains("no lives")) { f.Host.RunFrame(); frames++; }
+        return frames;
+    }
+
+    /// <summary>The back key read in the given frame before the last life goes (0: the frame it goes).</summary>
+    private static void BackAsTheLastLifeGoes(Walk w, int framesBefore)
+    {
+        var landing = FramesToTheLastLanding();
+        w.F.Play.DropThreeWrongly();
+        for (var i = 1; i < landing - framesBefore; i++) w.Frame();
+        w.F.Host.PressKey(Tessary.Platform.Input.KeyCode.Escape);
+        w.Frame();
+        w.Until(() => w.F.Play.Heard.Contains("no lives"));
+        w.EndsOn<GameplayState>("GameOverPopup", "GameplayUi");
+    }
+
+    public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
+    {
+        ["the back key as a booster run starts"] = (() => InPlay(), w => BoosterRun(w, 0)),
+        ["the back key during a booster run"] = (() => InPlay(), w => BoosterRun(w, 0.4)),
+        ["the back key as a sublevel slide starts"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0)),
+        ["the back key during a sublevel slide"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0.5)),
+        ["the first pause asked for in the frame the last life goes"] = (() => InPlay(), w => BackAsTheLastLifeGoes(w, 0)),
+        ["lobby to the about page"] = (() => InPlay(), w =>
+        {
+            LobbyToAbout(w);
+            w.Frames(0.1);
+            w.Frames(1);
+            w.EndsOn<SettingsState>("AboutScreen");
+        }),
+        ["the about page back to the lobby"] = (() => InPlay(), w =>
+        {
+            LobbyToAbout(w);
+            w.Frames(1);
+            w.Tap<AboutScreen>("BackButton");
+            w.Frames(0.1);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+        ["the win screen to the lobby"] = (() => InPlayWithoutAdverts(PlayLevels.OneCell(), PlayLevels.Basic()), w =>
+        {
+            w.F.Play.Drop(w.F.Play.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+            w.Until(() => w.F.IsShown<WinScreen>());
+            w.Frames(1.5);
+            w.Tap<WinScreen>("Main Menu Button");
+            w.Frames(0.1);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+    };
+
+    public static TheoryData<string> PathNames => [.. Paths.Keys];
+
+    [Theory]
+    [MemberData(nameof(PathNames))]
+    public void Each_path_ends_clean_and_no_frame_shows_another_state(string path)
+    {
+        var (start, drive) = Paths[path];
+        using var walk = start();
+        drive(walk);
+    }
+
+    [Fact]
+    public void A_first_launch_shows_nothing_of_play_from_the_splash_to_the_lobby()
+    {
+        using var log = LogCapture.Start();
+        using var game = new LaunchFixture(shipped: true, beforeLaunch: DamagedLaunchTests.ConsentGiven);
+        game.Consent.TrySetResult();
+        var clock = Stopwatch.StartNew();
+        var ui = game.Container.Resolve<com.orvane.modules.ui.core.IUiService>();
+        while (!(game.InLobby && ui.ShownScreens.Count == 1 && game.Shown<LobbyScreen>() is not null && game.InputOn))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The lobby did not open.");
+            game.Host.RunFrame();
+            Watch(game.World, game.Core.CurrentState);
+        }
+        game.Host.Advance(1);
+        Watch(game.World, game.Core.CurrentState);
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m != "init async gpdr");
+    }
+}

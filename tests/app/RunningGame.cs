@@ -9,7 +9,9 @@ namespace Tessary.Tests.App;
 /// The built game as a process that keeps running while the test looks at it (waits for the lobby,
 /// starts a second copy, crashes it, quits it as closing the window does), in the test run's display.
 /// Its consent query points at a closed local port, so a run whose settings cannot be read sends
-/// nothing off the machine.
+/// nothing off the machine; and its device always reports a network, so such a run asks that query
+/// (and moves on when it fails) rather than opening the first launch's consent popup, on a machine
+/// with a network interface or without one.
 /// </summary>
 internal sealed class RunningGame : IDisposable
 {
@@ -32,19 +34,26 @@ internal sealed class RunningGame : IDisposable
         Skip.IfNot(File.Exists("/usr/bin/setpriv"), "needs setpriv");
     }
 
-    /// <summary>A build copy whose consent query goes nowhere.</summary>
+    /// <summary>A build copy whose consent query goes nowhere, on a device that reports a network whatever the machine has.</summary>
     public static AppProcess OfflineCopy()
     {
         var app = new AppProcess();
-        var consent = app.ContentPath(Path.Combine("config", "consent.json"));
-        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(consent));
-        settings["eu_query_host"] = "http://127.0.0.1:9";
-        File.WriteAllText(consent, settings.ToString());
+        Edit(app.ContentPath(Path.Combine("config", "consent.json")), settings => settings["eu_query_host"] = "http://127.0.0.1:9");
+        Edit(app.ContentPath(Tessary.Platform.Sdk.SdkSettings.RelativePath), settings => settings["network"]!["reachability"] = "wifi");
         return app;
     }
 
+    private static void Edit(string file, Action<Newtonsoft.Json.Linq.JObject> edit)
+    {
+        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file));
+        edit(settings);
+        File.WriteAllText(file, settings.ToString());
+    }
+
     /// <param name="honourFilePermissions">Run without root's right to read and write any file.</param>
-    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false)
+    /// <param name="environment">Variables to set, or with a null value to remove, after the data folder's.</param>
+    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dll = Path.Combine(app.Folder, "Tessary.dll");
         var start = honourFilePermissions
@@ -54,6 +63,11 @@ internal sealed class RunningGame : IDisposable
         start.ArgumentList.Add("--quit-after");
         start.ArgumentList.Add("90");
         start.Environment["TESSARY_DATA_DIR"] = dataFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Add(e.Data);
@@ -91,10 +105,10 @@ internal sealed class RunningGame : IDisposable
 
     public bool WaitForLobby() => WaitFor("Entered 'LobbyState'");
 
-    /// <summary>Asks the game to quit as closing its window does, and answers its exit status.</summary>
-    public int Quit()
+    /// <summary>Asks the game to quit as closing its window does (or with another signal), and answers its exit status.</summary>
+    public int Quit(string signal = "TERM")
     {
-        if (!_process.HasExited) Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit();
+        if (!_process.HasExited) Process.Start("kill", ["-" + signal, _process.Id.ToString()])!.WaitForExit();
         return WaitForExit();
     }
 

@@ -1,5 +1,6 @@
 using Tessary.screens.dialogs;
 using Tessary.screens;
+using com.orvane.input_core;
 using com.orvane.modules.ui.core;
 using Tessary.Configs;
 using Tessary.Core;
@@ -26,14 +27,16 @@ public sealed class GameplayState : AppCoreStateBase
     private readonly IGameAdsService _ads;
     private readonly AndroidBackButtonHandler? _backButtonHandler;
     private readonly Lives _lives;
+    private readonly IEventSystemHandler _eventSystemHandler;
     private bool _entered;
     private bool _won;
 
     public GameplayState(AppCore context, SignalBus signalBus, IUserProgressService user, IUiService uiService,
-        IDataProvider dataProvider, LevelLoader levelLoader, IGameAdsService ads, Lives lives,
+        IDataProvider dataProvider, LevelLoader levelLoader, IGameAdsService ads, Lives lives, IEventSystemHandler eventSystemHandler,
         [InjectOptional] AndroidBackButtonHandler? backButtonHandler = null) : base(context)
     {
         _lives = lives;
+        _eventSystemHandler = eventSystemHandler;
         _signalBus = signalBus;
         _user = user;
         _uiService = uiService;
@@ -94,7 +97,9 @@ public sealed class GameplayState : AppCoreStateBase
         // The won level is on its way to the win screen; a pause opened now would only stand in its way.
         if (_won) return;
         if (_uiService.IsScreenShown<PauseDialog>()) AppMinimizer.Minimize();
-        else PauseDialog.Open(_uiService, _signalBus);
+        // While the level's own animation holds input (a booster run, a slide, a screen's hide) a dialog
+        // would be shown deaf, and the pause button cannot be pressed either: the key waits for it to end.
+        else if (_eventSystemHandler.IsInputEnabled) PauseDialog.Open(_uiService, _signalBus);
     }
 
     private void OnGameWon() => _won = true;
@@ -107,8 +112,8 @@ public sealed class GameplayState : AppCoreStateBase
     {
         _signalBus.Fire(new GameplaySignal.GamePaused());
         // A pause opened while the last wrong shape was still landing would lie under the popup with
-        // buttons for a level that is already lost.
-        if (_uiService.IsScreenShown<PauseDialog>()) _uiService.HideScreen<PauseDialog>();
+        // buttons for a level that is already lost; also the first one, whose template is still loading.
+        _uiService.HideScreen<PauseDialog>();
         _uiService.ShowScreen<GameOverPopup>(true);
     }
 }

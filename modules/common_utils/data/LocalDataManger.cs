@@ -11,10 +11,11 @@ public static partial class LocalDataManger
 {
     private const string Extension = ".dat";
 
-    // A damaged record kept aside by its owner: "name.dat.corrupt-<time>" (or "name.corrupt-<time>" for a
-    // settings entry kept as a file).
-    [GeneratedRegex(@"^(?:[^.]+|[^.].*\.dat)\.corrupt-\d{17}$")]
-    private static partial Regex KeptAsideCopy();
+    /// <summary>
+    /// The game's own records. The folder may be shared with other programs, so no other name, also not one
+    /// ending in ".dat", is taken for one of the game's.
+    /// </summary>
+    public static readonly IReadOnlyList<string> OwnRecords = ["user_progress", "local_ab_info"];
 
     public static bool IsDataExist(string name) => File.Exists(PathOf(name));
 
@@ -55,38 +56,6 @@ public static partial class LocalDataManger
         var path = PathOf(name);
         if (File.Exists(path)) File.Delete(path);
     }
-
-    /// <summary>
-    /// Clears the settings store, then deletes the game's own files directly inside the data folder: its
-    /// records, the damaged copies kept of them and its temporary files. Subfolders and any other file
-    /// (the folder may be shared with the player's own) stay.
-    /// </summary>
-    /// <remarks>A file that cannot be deleted does not keep the others: each is tried, then an
-    /// <see cref="IOException"/> names the ones left.</remarks>
-    public static void DeleteAll()
-    {
-        var world = World.Current;
-        world.Settings.DeleteAll();
-        if (!Directory.Exists(world.Data.Root)) return;
-        var left = new List<string>();
-        Exception? first = null;
-        foreach (var file in Directory.GetFiles(world.Data.Root))
-        {
-            if (!IsGameFile(Path.GetFileName(file))) continue;
-            try { File.Delete(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                left.Add(file);
-                first ??= e;
-            }
-        }
-        if (first is not null) throw new IOException($"These data files could not be deleted: {string.Join(", ", left)} ({first.Message})", first);
-    }
-
-    private static bool IsGameFile(string fileName) =>
-        (fileName.EndsWith(Extension, StringComparison.Ordinal) && !fileName.StartsWith('.'))
-        || KeptAsideCopy().IsMatch(fileName)
-        || AtomicFile.IsTemporaryFile(fileName);
 
     /// <summary>The file in the data folder that keeps the named record.</summary>
     public static string PathOf(string name) => Path.Combine(World.Current.Data.Root, CheckedName(name) + Extension);

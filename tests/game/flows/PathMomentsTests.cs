@@ -7,6 +7,7 @@ using Tessary.screens.settingsMenu;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Bootstrap;
 using Tessary.Tests.Game.Gameplay.Play;
+using Tessary.Tests.Support;
 using Xunit;
 
 namespace Tessary.Tests.Game.Flows;
@@ -101,8 +102,85 @@ public class PathMomentsTests
         w.Tap<SettingsDialog>("AboutButton");
     }
 
+    private static bool InputOn(Walk w) => w.F.World.FindObjectOfType<EventSystem>()!.Enabled;
+
+    /// <summary>The back key pressed as a player does, the frames that read it checked.</summary>
+    private static void Back(Walk w)
+    {
+        w.F.Host.PressKey(Tessary.Platform.Input.KeyCode.Escape);
+        w.Frame();
+        w.Frame();
+    }
+
+    /// <summary>
+    /// The back key at a moment of a level's animation, then the pause's button as soon as the dialog can
+    /// be seen. A pause that opens must answer; once the animation is over the key opens one that does.
+    /// </summary>
+    private static void BackDuring(Walk w, double after, string button, Func<bool> animationOver)
+    {
+        w.Frames(after);
+        Back(w);
+        if (w.F.IsShown<Tessary.screens.dialogs.PauseDialog>())
+        {
+            w.Frames(0.3);
+            w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+            w.Frames(1.2);
+            Assert.False(w.F.IsShown<Tessary.screens.dialogs.PauseDialog>(), "The pause did not answer its button.");
+        }
+        if (w.F.State is not GameplayState) return;
+        w.Until(() => animationOver() && InputOn(w));
+        Back(w);
+        Assert.True(w.F.IsShown<Tessary.screens.dialogs.PauseDialog>(), "The back key did not open the pause once the animation was over.");
+        w.Frames(0.3);
+        w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+    }
+
+    private static void BoosterRun(Walk w, double backAfter)
+    {
+        var booster = w.F.World.FindObjectOfType<LightBulbBoosterButton>()!;
+        w.F.Host.TapMiddleOf(booster);
+        BackDuring(w, backAfter, "Resume Button", () => !w.F.Play.Booster.IsRunning);
+        w.EndsOn<GameplayState>("GameplayUi");
+        Assert.Equal(1, w.F.Play.Roster.Shapes.Count(s => s.OccupiedCoords.Count > 0));
+    }
+
+    private static void Slide(Walk w, double backAfter)
+    {
+        w.F.Play.FinishFirstOfTwoPictures();
+        BackDuring(w, backAfter, "Main Menu Button", () => w.F.Play.Board.Transform.Position == Tessary.gameplay.GameScene.BoardPosition);
+        w.EndsOn<LobbyState>("LobbyScreen");
+        Assert.False(w.F.Play.Loader.HasLoadedLevel);
+    }
+
+    // The frames from the third wrong release to its landing, which takes the last life.
+    private static int FramesToTheLastLanding()
+    {
+        using var f = new SessionFixture();
+        f.Play.DropThreeWrongly();
+        var frames = 0;
+        while (!f.Play.Heard.Contains("no lives")) { f.Host.RunFrame(); frames++; }
+        return frames;
+    }
+
+    /// <summary>The back key read in the given frame before the last life goes (0: the frame it goes).</summary>
+    private static void BackAsTheLastLifeGoes(Walk w, int framesBefore)
+    {
+        var landing = FramesToTheLastLanding();
+        w.F.Play.DropThreeWrongly();
+        for (var i = 1; i < landing - framesBefore; i++) w.Frame();
+        w.F.Host.PressKey(Tessary.Platform.Input.KeyCode.Escape);
+        w.Frame();
+        w.Until(() => w.F.Play.Heard.Contains("no lives"));
+        w.EndsOn<GameplayState>("GameOverPopup", "GameplayUi");
+    }
+
     public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
     {
+        ["the back key as a booster run starts"] = (() => InPlay(), w => BoosterRun(w, 0)),
+        ["the back key during a booster run"] = (() => InPlay(), w => BoosterRun(w, 0.4)),
+        ["the back key as a sublevel slide starts"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0)),
+        ["the back key during a sublevel slide"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0.5)),
+        ["the first pause asked for in the frame the last life goes"] = (() => InPlay(), w => BackAsTheLastLifeGoes(w, 0)),
         ["lobby to the about page"] = (() => InPlay(), w =>
         {
             LobbyToAbout(w);

@@ -16,26 +16,29 @@ public class PlaySequenceTests
 
     private static string State(PlayFixture f) => f.Start.Container.Resolve<global::Tessary.appCore.AppCore>().CurrentState?.GetType().Name ?? "none";
 
-    // The back key opens the pause over the running sequence; the dialog is closed as its Resume button does.
-    private static void PauseAndResume(PlayFixture f)
+    // A popup that opens by itself over the running sequence (the booster button's wait for an advert ends
+    // at any moment) and is closed as its button does; the back key meanwhile waits for the sequence.
+    private static void PopupOpenedAndClosed(PlayFixture f)
     {
         f.PressBack();
-        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<PauseDialog>(), 10));
+        f.Ui.ShowScreen<ConnectionLostPopup>(true);
+        Assert.True(f.Host.RunUntil(() => f.Ui.IsScreenShown<ConnectionLostPopup>(), 10));
+        Assert.False(f.Ui.IsScreenShown<PauseDialog>());
         Assert.False(f.World.UI.InputEnabled);
         f.Host.Advance(0.1);
-        ((PauseDialog)f.Ui.ShownScreens[typeof(PauseDialog)]).Cancel();
+        ((ConnectionLostPopup)f.Ui.ShownScreens[typeof(ConnectionLostPopup)]).Cancel();
         f.Host.Advance(0.55); // the dialog's fade-out and the pause after it
-        Assert.False(f.Ui.IsScreenShown<PauseDialog>());
+        Assert.False(f.Ui.IsScreenShown<ConnectionLostPopup>());
     }
 
     [Fact]
-    public void A_pause_closed_during_a_booster_run_leaves_input_off_until_the_run_ends()
+    public void A_popup_closed_during_a_booster_run_leaves_input_off_until_the_run_ends()
     {
         using var f = new PlayFixture(PlayLevels.Basic());
         f.Bus.Fire(new GameplaySignal.UseLightBulbBooster());
         f.Host.RunFrame();
 
-        PauseAndResume(f);
+        PopupOpenedAndClosed(f);
         Assert.True(f.Booster.IsRunning);
         Assert.False(f.World.UI.InputEnabled);
         Assert.Throws<InvalidOperationException>(() => f.Pick(f.ShapeOf(0, 1)));
@@ -60,13 +63,13 @@ public class PlaySequenceTests
     }
 
     [Fact]
-    public void A_pause_closed_during_the_slide_to_the_next_picture_leaves_input_off_until_the_board_is_back()
+    public void A_popup_closed_during_the_slide_to_the_next_picture_leaves_input_off_until_the_board_is_back()
     {
         using var f = new PlayFixture(PlayLevels.TwoPictures());
         var home = f.Board.Transform.Position;
         f.FinishFirstOfTwoPictures();
 
-        PauseAndResume(f);
+        PopupOpenedAndClosed(f);
         Assert.NotEqual(home, f.Board.Transform.Position);
         Assert.False(f.World.UI.InputEnabled);
 

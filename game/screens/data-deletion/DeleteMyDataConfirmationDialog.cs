@@ -55,4 +55,14 @@ public sealed class DeleteMyDataConfirmationDialog : UIDialog
     }
 
     protected override void OnCancel() { }
+
+    /// <summary>On "Yes, delete": the page stays dimmed until the farewell has appeared in this dialog's place.</summary>
+    public void KeepThePageDimmed()
+    {
+        if (_dimKept) return;
+        _dimKept = true;
+        DimBridge.Until<DeleteMyDataFarewellDialog>(this);
+    }
+
+    private bool _dimKept;
 }

@@ -26,5 +26,15 @@ public sealed class DeleteMyDataDialog : UIDialog
 
     protected override void OnConfirm() => UIService.ShowScreen<DeleteMyDataConfirmationDialog>(true);
 
+    /// <summary>On Delete: the page stays dimmed until the confirmation has appeared in this dialog's place.</summary>
+    public void KeepThePageDimmed()
+    {
+        if (_dimKept) return;
+        _dimKept = true;
+        DimBridge.Until<DeleteMyDataConfirmationDialog>(this);
+    }
+
+    private bool _dimKept;
+
     protected override void OnCancel() { }
 }

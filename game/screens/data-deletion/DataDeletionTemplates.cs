@@ -11,13 +11,8 @@ public static class DataDeletionTemplates
     private const float UpperRow = 150;
     private const float LowerRow = 40;
 
-    public static GameObject BuildQuestion()
-    {
-        var root = Build<DeleteMyDataDialog>("DeleteMyDataDialog", "Delete my data",
-            "Do you want to delete your progress, your boosters and your settings from this device?", "Delete", UpperRow, "Keep my data", LowerRow);
-        ConfirmButton(root).OnClick.AddListener(root.GetComponent<DeleteMyDataDialog>()!.KeepThePageDimmed);
-        return root;
-    }
+    public static GameObject BuildQuestion() => Build<DeleteMyDataDialog>("DeleteMyDataDialog", "Delete my data",
+        "Do you want to delete your progress, your boosters and your settings from this device?", "Delete", UpperRow, "Keep my data", LowerRow);
 
     // The confirmation swaps the rows: a second tap where "Delete" was lands on "Cancel", never on "Yes, delete".
     // A clear shield over it takes every tap until it has appeared.
@@ -26,9 +21,8 @@ public static class DataDeletionTemplates
         var root = Build<DeleteMyDataConfirmationDialog>("DeleteMyDataConfirmationDialog", "Are you sure?",
             "Everything the game has saved will be deleted and you will start again from the first level. This cannot be undone.",
             "Yes, delete", LowerRow, "Cancel", UpperRow);
-        var dialog = root.GetComponent<DeleteMyDataConfirmationDialog>()!;
-        dialog.inputShield = ScreenStyle.Fill("Input Shield", root.Transform, new Color(0f, 0f, 0f, 0f)).GameObject;
-        ConfirmButton(root).OnClick.AddListener(dialog.KeepThePageDimmed);
+        root.GetComponent<DeleteMyDataConfirmationDialog>()!.inputShield =
+            ScreenStyle.Fill("Input Shield", root.Transform, new Color(0f, 0f, 0f, 0f)).GameObject;
         return root;
     }
 
@@ -42,9 +36,6 @@ public static class DataDeletionTemplates
         PageStyle.CloseButton(card).OnClick.AddListener(dialog.Cancel);
         return root;
     }
-
-    private static Button ConfirmButton(GameObject root) =>
-        root.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == "ConfirmButton");
 
     private static GameObject Build<TDialog>(string name, string title, string message, string confirm, float confirmBottom,
         string cancel, float cancelBottom) where TDialog : UIDialog, new()

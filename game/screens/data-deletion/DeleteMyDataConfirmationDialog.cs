@@ -56,10 +56,10 @@ public sealed class DeleteMyDataConfirmationDialog : UIDialog
 
     protected override void OnCancel() { }
 
-    /// <summary>On "Yes, delete": the page stays dimmed until the farewell has appeared in this dialog's place.</summary>
-    public void KeepThePageDimmed()
+    // Confirmed, the dialog hands over to the farewell: the page stays dimmed until it has appeared in its place.
+    protected override void LateUpdate()
     {
-        if (_dimKept) return;
+        if (_dimKept || !IsConfirmed) return;
         _dimKept = true;
         DimBridge.Until<DeleteMyDataFarewellDialog>(this);
     }

@@ -26,10 +26,10 @@ public sealed class DeleteMyDataDialog : UIDialog
 
     protected override void OnConfirm() => UIService.ShowScreen<DeleteMyDataConfirmationDialog>(true);
 
-    /// <summary>On Delete: the page stays dimmed until the confirmation has appeared in this dialog's place.</summary>
-    public void KeepThePageDimmed()
+    // Confirmed, the dialog hands over to the confirmation: the page stays dimmed until it has appeared in its place.
+    protected override void LateUpdate()
     {
-        if (_dimKept) return;
+        if (_dimKept || !IsConfirmed) return;
         _dimKept = true;
         DimBridge.Until<DeleteMyDataConfirmationDialog>(this);
     }

@@ -62,8 +62,10 @@ public sealed class RenderWorld
     {
         get
         {
-            foreach (var camera in Cameras)
-                if (camera.GameObject.Tag == Camera.MainCameraTag) return camera;
+            // By index: a foreach over the read-only list would box its enumerator, every frame a shape is held.
+            var cameras = Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].GameObject.Tag == Camera.MainCameraTag) return cameras[i];
             return null;
         }
     }

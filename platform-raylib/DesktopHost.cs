@@ -122,6 +122,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>Frames shown as a copy of the picture kept of the frame before, nothing having changed since.</summary>
     public int FramesCopied => _kept.Copies;
 
+    /// <summary>Frames that drew again only the part of the screen that changed, over the picture kept of the one before.</summary>
+    public int FramesPartlyRedrawn => _kept.PartsRedrawn;
+
     /// <summary>The layers drawn each frame, in drawing order.</summary>
     public IReadOnlyList<IDrawLayer> DrawLayers => _layers;
 
@@ -243,6 +246,7 @@ public sealed class DesktopHost : GameHost
     {
         if (!_scene.ClearsScreen) RL.ClearBackground(ToRaylib(ClearColor));
         _ui.Area = area;
+        _scene.Area = area;
         foreach (var layer in _layers)
         {
             try { layer.Draw(); }

@@ -14,5 +14,11 @@ public interface IDrawLayer
     /// </summary>
     bool PrepareFrame() => false;
 
+    /// <summary>
+    /// After <see cref="PrepareFrame"/> said the layer changed: the part of the screen (0 to 1 from its
+    /// bottom-left corner) outside which it draws just what it drew the frame before; null when that is not known.
+    /// </summary>
+    (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? ChangedPart => null;
+
     void Draw();
 }

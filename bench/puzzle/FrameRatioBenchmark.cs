@@ -86,14 +86,14 @@ public static class FrameRatioBenchmark
                     $"{(double)allocated / measured:0} bytes allocated per frame, shadow map drawn {mapDraws} times, {host.FramesCopied - copied} of {measured} frames copied from the kept picture");
 
                 var holding = new HeldShape(world);
-                var (maps, stillMaps) = (scene.ShadowMapDraws, scene.StillShadowDepthDraws);
+                var (maps, stillMaps, partial) = (scene.ShadowMapDraws, scene.StillShadowDepthDraws, host.FramesPartlyRedrawn);
                 var (heldFrame, heldCpu, bareAgain, _) = CompareWithCpu(() => { holding.Move(); shown.Frame(); }, empty, Rounds);
-                (maps, stillMaps) = (scene.ShadowMapDraws - maps, scene.StillShadowDepthDraws - stillMaps);
+                (maps, stillMaps, partial) = (scene.ShadowMapDraws - maps, scene.StillShadowDepthDraws - stillMaps, host.FramesPartlyRedrawn - partial);
                 Profile(host, "frame with a shape held", () => { holding.Move(); shown.Frame(); });
                 holding.Release();
                 held = heldFrame / bareAgain;
                 Console.WriteLine($"  a shape held and moved: {heldFrame:0.000} ms ({heldCpu:0.000} ms of processor time) against {bareAgain:0.000} ms; " +
-                    $"shadow map drawn {maps} times, the depth of the casters that stay put {stillMaps} times");
+                    $"shadow map drawn {maps} times, the depth of the casters that stay put {stillMaps} times; {partial} frames shaded only where something moved");
 
                 Profile(host, "frame at rest", shown.Frame);
                 allShown = shown.Missed == 0;

@@ -14,8 +14,10 @@ internal static partial class FramebufferBlit
     public const int DepthBufferBit = 0x100;
     public const int ColorBufferBit = 0x4000;
 
+    // Raylib hands these straight to glBlitFramebuffer, whose rectangles run from corner to corner:
+    // what Raylib calls a width and a height are the far corner's x and y.
     [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitNative(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void BlitNative(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     /// <summary>Copies <paramref name="buffers"/> of the frame buffer <paramref name="from"/> to the same place in the one being drawn into.</summary>
     public static void Copy(uint from, uint to, int x, int y, int width, int height, int buffers) =>
@@ -28,7 +30,7 @@ internal static partial class FramebufferBlit
         if (to == 0) Rlgl.DisableFramebuffer();
         else Rlgl.EnableFramebuffer(to);
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
-        BlitNative(x, y, width, height, toX, toY, width, height, buffers);
+        BlitNative(x, y, x + width, y + height, toX, toY, toX + width, toY + height, buffers);
         Rlgl.BindFramebuffer(ReadFramebuffer, to);
     }
 }

@@ -1,13 +1,16 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Tessary.Platform.Raylib.Rendering;
 
 /// <summary>
-/// A picture of the last frame's layers, for frames in which none of them changes: such a frame copies
-/// the picture into the screen's area instead of shading the scene and the UI again, which on a software
-/// rasteriser costs about what an empty frame does. A frame in which something changes draws straight
-/// into the window, as if no picture were kept; the first unchanged frame after it draws into the picture
-/// and copies that. The copy is pixel for pixel, so the frame looks the same either way.
+/// A picture of the last frame's layers, kept with its depth. A frame in which none of them changes
+/// copies the picture into the screen's area instead of shading the scene and the UI again, which on a
+/// software rasteriser costs about what an empty frame does. A frame in which the layers changed only in
+/// a part of the screen (a shape held or tumbling, with its shadow) draws every layer again inside that
+/// part alone, over the rest of the picture, and copies it. A frame in which everything may have changed
+/// draws straight into the window, as if no picture were kept; the first unchanged frame after it draws
+/// into the picture and copies that. Every copy is pixel for pixel, so the frame looks the same either way.
 /// </summary>
 public sealed class KeptFrame : IDisposable
 {
@@ -15,34 +18,48 @@ public sealed class KeptFrame : IDisposable
     private bool _holds;
     private IDrawLayer[] _layers = [];
     private bool _unchanged;
+    private (Vector2 Min, Vector2 Max)? _changedPart;
 
-    /// <summary>Frames shown by copying the kept picture (for tests and the frame benchmark).</summary>
+    /// <summary>Frames shown by copying the kept picture as it was (for tests and the frame benchmark).</summary>
     public int Copies { get; private set; }
 
-    /// <summary>Pictures drawn to be kept.</summary>
-    public int PicturesTaken { get; private set; }
+    /// <summary>Frames that drew the layers again in a part of the screen only, over the kept picture.</summary>
+    public int PartsRedrawn { get; private set; }
 
     /// <summary>
     /// Gets the layers ready for this frame, before it starts on the screen (the scene's shadow map is
-    /// drawn here, in a frame buffer of its own).
+    /// drawn here, in a frame buffer of its own), and notes what changed.
     /// </summary>
     public void Prepare(IReadOnlyList<IDrawLayer> layers)
     {
-        // Every layer gets ready, changed or not: each one notes its state for the next frame.
-        var unchanged = SameLayers(layers);
-        foreach (var layer in layers) unchanged &= layer.PrepareFrame();
+        var sameLayers = SameLayers(layers);
+        var unchanged = sameLayers;
+        (Vector2 Min, Vector2 Max)? part = null;
+        var partly = sameLayers;
+        // Every layer gets ready, changed or not: each one notes its state for the next frame. By index:
+        // a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            if (layer.PrepareFrame()) continue;
+            unchanged = false;
+            if (layer.ChangedPart is not { } changed) partly = false;
+            else part = part is { } p ? (Vector2.Min(p.Min, changed.Min), Vector2.Max(p.Max, changed.Max)) : changed;
+        }
         _unchanged = unchanged;
+        _changedPart = unchanged || !partly ? null : part;
     }
 
     /// <summary>
     /// Shows the prepared layers in the area of the frame buffer being drawn: <paramref name="draw"/>
-    /// draws them into the area it is given (the window's, or the picture's).
+    /// draws them into the area it is given (the window's, the picture's, or a limited part of the picture's).
     /// </summary>
     public void Show(ScreenArea area, Action<ScreenArea> draw)
     {
-        var unchanged = _unchanged;
-        _unchanged = false;
-        if (!unchanged)
+        var (unchanged, part) = (_unchanged, _changedPart);
+        (_unchanged, _changedPart) = (false, null);
+        var fits = _picture.Id != 0 && _picture.Texture.Width == area.Width && _picture.Texture.Height == area.Height;
+        if (!unchanged && !(part is not null && _holds && fits))
         {
             _holds = false;
             area.Begin();
@@ -51,23 +68,40 @@ public sealed class KeptFrame : IDisposable
         }
 
         var screen = (uint)Rlgl.GetActiveFramebuffer();
-        if (!_holds || _picture.Texture.Width != area.Width || _picture.Texture.Height != area.Height)
+        if (!_holds || !fits)
         {
-            if (!Take(area, draw))
+            if (!Take(area, draw, null))
             {
                 area.Begin();
                 draw(area);
                 return;
             }
-            if (screen == 0) Rlgl.DisableFramebuffer();
-            else Rlgl.EnableFramebuffer(screen);
         }
+        else if (part is { } changed)
+        {
+            Take(area, draw, Pixels(changed, area));
+            PartsRedrawn++;
+        }
+        else Copies++;
+        if (screen == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(screen);
         area.Begin();
         FramebufferBlit.Copy(_picture.Id, screen, 0, 0, area.Width, area.Height, area.X, area.Y, FramebufferBlit.ColorBufferBit);
-        Copies++;
     }
 
-    private bool Take(ScreenArea area, Action<ScreenArea> draw)
+    // The changed part in whole pixels of the area, a pixel wider all round: what rounds into the edge
+    // of a covered pixel is drawn again too.
+    private static (int X, int Y, int Width, int Height) Pixels((Vector2 Min, Vector2 Max) part, ScreenArea area)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(part.Min.X * area.Width) - 1, 0, area.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(part.Min.Y * area.Height) - 1, 0, area.Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(part.Max.X * area.Width) + 1, x0, area.Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(part.Max.Y * area.Height) + 1, y0, area.Height);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Draws the layers into the picture, all of it or inside a limit only.</summary>
+    private bool Take(ScreenArea area, Action<ScreenArea> draw, (int X, int Y, int Width, int Height)? limit)
     {
         if (_picture.Id == 0 || _picture.Texture.Width != area.Width || _picture.Texture.Height != area.Height)
         {
@@ -77,12 +111,11 @@ public sealed class KeptFrame : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_picture.Id);
-        var whole = new ScreenArea(0, 0, area.Width, area.Height);
+        var whole = new ScreenArea(0, 0, area.Width, area.Height) { Limit = limit };
         whole.Begin();
         draw(whole);
         Rlgl.DrawRenderBatchActive();
         _holds = true;
-        PicturesTaken++;
         return true;
     }
 

@@ -138,7 +138,10 @@ internal sealed class LitShader : IDisposable
     // A caster shades fully up to the first distance (world units along the light) in front of a
     // point and not at all from the second: enough for a pin on the board or a shape lying in the bin.
     private const float ShadowFullReach = 1.6f;
-    private const float ShadowEndReach = 3f;
+    internal const float ShadowEndReach = 3f;
+
+    /// <summary>How far along the light, in world units, a caster can shade a point behind it: the end of its fade and the normal offset.</summary>
+    internal static float ShadowReach(ShadowMap map) => ShadowEndReach + NormalOffsetTexels * map.TexelSize;
 
     /// <summary>Shadows from the given map (bound to <see cref="ShadowMapSlot"/> by the caller), or none.</summary>
     /// <param name="bias">How far in front of a point a caster must lie to shade it, in world units; grazing faces get more.</param>

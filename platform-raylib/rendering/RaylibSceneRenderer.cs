@@ -30,6 +30,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     private readonly Func<Mesh, GpuMesh> _gpuCopy;
     private bool _shadowsReady;
     private readonly SceneState _state = new();
+    private SceneChange _change = SceneChange.All;
+    private bool _changeNoted;
+    // The part of the screen being drawn again, 0 to 1 from its bottom-left corner; null for all of it.
+    private (Vector2 Min, Vector2 Max)? _clip;
     private MeshDraw[] _drawOrder = new MeshDraw[64];
     private float[] _drawDepths = new float[64];
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -69,8 +73,22 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     {
         UpdateShadows();
         _shadowsReady = true;
-        return _state.Update(_world.Rendering, _shadows.DrawCount, _shadows is { IsAvailable: true, HasCasters: true });
+        _change = _state.Update(_world.Rendering, _shadows);
+        _changeNoted = true;
+        return _change == SceneChange.None;
     }
+
+    /// <summary>
+    /// After a frame in which only some renderers changed: the part of the screen (0 to 1 from its
+    /// bottom-left corner) where they and their shadows were and are; outside it the scene draws as before.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ChangedPart => _change == SceneChange.Some ? _state.Dirty : null;
+
+    /// <summary>
+    /// Where the screen is drawn this frame, when the host draws into an area of the frame buffer; with a
+    /// limit, only renderers that may show inside it are drawn (the scissor keeps the rest as it was).
+    /// </summary>
+    public ScreenArea? Area { get; set; }
 
     /// <summary>The first on-screen camera clears the screen to its colour, so nothing needs clearing before it.</summary>
     public bool ClearsScreen
@@ -89,15 +107,23 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     {
         if (!_shadowsReady) UpdateShadows();
         _shadowsReady = false;
+        // Drawn without being prepared (a test, a snapshot): the next frame cannot count on this one's state.
+        if (!_changeNoted) _state.Forget();
+        _changeNoted = false;
         _frame++;
         DrawCalls = 0;
-        var cameras = _world.Rendering.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
+        _clip = Area?.LimitShare;
+        try
         {
-            var camera = cameras[i];
-            if (camera.TargetTexture is not null) continue;
-            DrawCamera(camera);
+            var cameras = _world.Rendering.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                if (camera.TargetTexture is not null) continue;
+                DrawCamera(camera);
+            }
         }
+        finally { _clip = null; }
         if ((_frame & 63) == 0) EvictUnused();
     }
 
@@ -180,6 +206,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
                 Array.Resize(ref _drawDepths, count * 2);
             }
             var world = renderer.Transform.LocalToWorldMatrix;
+            // Drawing only a part of the screen: what shows elsewhere has nothing to draw there.
+            if (_clip is { } clip && !SceneState.MayShow(camera, mesh.Bounds, world, clip.Min, clip.Max)) continue;
             var depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), toCamera).Z;
             _drawOrder[count] = new MeshDraw(gpu, world, renderer.Color);
             _drawDepths[count] = opaque ? depth : -depth;

@@ -9,6 +9,17 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// </summary>
 public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
 {
+    /// <summary>
+    /// The part of the area, in pixels from its bottom-left corner, that this draw changes: drawing and
+    /// clearing stay inside it, and what lies outside is kept as it was. Null for the whole area.
+    /// </summary>
+    public (int X, int Y, int Width, int Height)? Limit { get; init; }
+
+    /// <summary>The limit as a share of the area, 0 to 1 from its bottom-left corner; null for the whole area.</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? LimitShare => Limit is { } l
+        ? (new System.Numerics.Vector2((float)l.X / Width, (float)l.Y / Height), new System.Numerics.Vector2((float)(l.X + l.Width) / Width, (float)(l.Y + l.Height) / Height))
+        : null;
+
     /// <summary>The letterbox of a window whose frame buffer is <paramref name="framebufferHeight"/> pixels high.</summary>
     public static ScreenArea Of(Letterbox box, int framebufferHeight)
     {
@@ -49,12 +60,13 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Limits drawing (and clearing) to the whole area.</summary>
+    /// <summary>Limits drawing (and clearing) to the whole area, or to its limit.</summary>
     public void Clip()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(X, Y, Width, Height);
+        if (Limit is { } l) Rlgl.Scissor(X + l.X, Y + l.Y, l.Width, l.Height);
+        else Rlgl.Scissor(X, Y, Width, Height);
     }
 
     /// <summary>Limits drawing to a rectangle of reference units (top-left origin), within the area.</summary>
@@ -66,10 +78,11 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
         var right = (int)MathF.Ceiling(X + reference.XMax * sx);
         var bottom = (int)MathF.Floor(Y + Height - reference.YMax * sy);
         var top = (int)MathF.Ceiling(Y + Height - reference.Y * sy);
-        left = Math.Clamp(left, X, X + Width);
-        right = Math.Clamp(right, X, X + Width);
-        bottom = Math.Clamp(bottom, Y, Y + Height);
-        top = Math.Clamp(top, Y, Y + Height);
+        var (lx, ly, lw, lh) = Limit is { } l ? (X + l.X, Y + l.Y, l.Width, l.Height) : (X, Y, Width, Height);
+        left = Math.Clamp(left, lx, lx + lw);
+        right = Math.Clamp(right, lx, lx + lw);
+        bottom = Math.Clamp(bottom, ly, ly + lh);
+        top = Math.Clamp(top, ly, ly + lh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(left, bottom, right - left, top - bottom);

@@ -50,6 +50,19 @@ internal sealed unsafe class ShadowMap : IDisposable
     private int _stamp;
     // The kept depth holds the casters marked InStillDepth, as they were, seen through LightMatrix.
     private bool _stillDepthValid;
+    // The map holds the kept depth with the moving casters drawn over it, each inside its Drawn texels;
+    // the texels of casters gone since then are in _erase.
+    private bool _mapOverStillDepth;
+    private TexelRect _erase;
+
+    /// <summary>A rectangle of texels of the map, from (X0, Y0) up to but not including (X1, Y1).</summary>
+    private readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
+    {
+        public static readonly TexelRect Empty = new(0, 0, 0, 0);
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+        public TexelRect Union(TexelRect other) => IsEmpty ? other : other.IsEmpty ? this
+            : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
+    }
 
     /// <summary>What the map was last drawn from for one renderer, and how long it has stayed so.</summary>
     private sealed class Caster
@@ -61,6 +74,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         public int StillFrames;
         public bool InStillDepth;
         public int Stamp;
+        // The texels of the map it was last drawn over as a moving caster (Empty when it was not).
+        public TexelRect Drawn;
 
         public bool Matches(MeshRenderer renderer, Mesh mesh) =>
             ReferenceEquals(Mesh, mesh) && Version == mesh.Version && Casts == renderer.CastShadows && World == renderer.Transform.LocalToWorldMatrix;
@@ -106,6 +121,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>From a point in Raylib's world frame to the map: x and y its texel, z its depth, each in [-1, 1].</summary>
     public Matrix4x4 LightMatrix { get; private set; }
 
+    /// <summary>From a point in the game's frame (row vectors) to the map, as <see cref="LightMatrix"/> is from Raylib's.</summary>
+    public Matrix4x4 LightView { get; private set; }
+
     public uint DepthTexture => _depthTexture;
 
     /// <summary>How much the map's depth (0 to 1) grows per world unit along the light.</summary>
@@ -134,7 +152,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         foreach (var caster in _casters.Values) HasCasters |= caster.Casts;
         if (!HasCasters) return;
 
-        var lightMatrix = Matrix4x4.Transpose(RaylibFrame.Mirror * FitLight(lightDirection));
+        LightView = FitLight(lightDirection);
+        var lightMatrix = Matrix4x4.Transpose(RaylibFrame.Mirror * LightView);
         // A light that turned or a box that grew sees every caster anew: the kept depth is of no use then.
         var sameView = lightMatrix == LightMatrix;
         if (!sameView) _stillDepthValid = false;
@@ -183,6 +202,7 @@ internal sealed unsafe class ShadowMap : IDisposable
                 {
                     _gone.Add(renderer);
                     if (caster.InStillDepth) _stillDepthValid = false;
+                    _erase = _erase.Union(caster.Drawn);
                 }
             foreach (var renderer in _gone) _casters.Remove(renderer);
             _gone.Clear();
@@ -253,12 +273,15 @@ internal sealed unsafe class ShadowMap : IDisposable
         var callerWidth = Rlgl.GetFramebufferWidth();
         var callerHeight = Rlgl.GetFramebufferHeight();
 
+        // A scissor left on from a limited draw of the screen would keep clears, copies and casters out of parts of the map.
+        Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         if (incremental)
         {
-            if (!_stillDepthValid || HasNewlyStill())
+            var rebuilt = !_stillDepthValid || HasNewlyStill();
+            if (rebuilt)
             {
                 foreach (var caster in _casters.Values) caster.InStillDepth = caster.Casts && caster.StillFrames >= StillAfterFrames;
                 BeginPass(_stillFramebuffer);
@@ -266,17 +289,27 @@ internal sealed unsafe class ShadowMap : IDisposable
                 _stillDepthValid = true;
                 StillDepthDrawCount++;
             }
-            // The copy flushes Raylib's batch, which lets go of the program: the pass binds it after.
-            FramebufferBlit.Copy(_stillFramebuffer, _framebuffer, 0, 0, Size, Size, FramebufferBlit.DepthBufferBit);
+            // Only where moving casters were drawn last time does the map differ from the kept depth:
+            // the copy puts back the kept depth there (all of it after the kept depth was drawn again).
+            // It flushes Raylib's batch, which lets go of the program: the pass binds it after.
+            var stale = _erase;
+            foreach (var caster in _casters.Values) stale = stale.Union(caster.Drawn);
+            if (!_mapOverStillDepth || rebuilt) stale = new TexelRect(0, 0, Size, Size);
+            if (!stale.IsEmpty)
+                FramebufferBlit.Copy(_stillFramebuffer, _framebuffer, stale.X0, stale.Y0, stale.X1 - stale.X0, stale.Y1 - stale.Y0, FramebufferBlit.DepthBufferBit);
+            else Rlgl.EnableFramebuffer(_framebuffer);
             Rlgl.EnableShader(_depthShader.Id);
             DrawCasters(gpuCopy, inStillDepth: false);
+            _mapOverStillDepth = true;
         }
         else
         {
             foreach (var caster in _casters.Values) caster.InStillDepth = false;
             BeginPass(_framebuffer);
             DrawCasters(gpuCopy, inStillDepth: false);
+            _mapOverStillDepth = false;
         }
+        _erase = TexelRect.Empty;
         LitShader.End();
         Rlgl.SetCullFace(RaylibSceneRenderer.CullBack);
         Rlgl.DisableDepthTest();
@@ -285,6 +318,28 @@ internal sealed unsafe class ShadowMap : IDisposable
         if (callerFramebuffer == 0) Rlgl.DisableFramebuffer();
         else Rlgl.EnableFramebuffer(callerFramebuffer);
         Rlgl.Viewport(0, 0, callerWidth, callerHeight);
+    }
+
+    // The texels a caster's bounds cover in the map, a texel wider all round.
+    private TexelRect TexelsOf(Caster caster)
+    {
+        var box = caster.Mesh.Bounds;
+        var toMap = caster.World * LightView;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = box.Center + new Vector3(
+                (corner & 1) == 0 ? -box.Extents.X : box.Extents.X,
+                (corner & 2) == 0 ? -box.Extents.Y : box.Extents.Y,
+                (corner & 4) == 0 ? -box.Extents.Z : box.Extents.Z);
+            var p = Vector3.Transform(local, toMap);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        static int Texel(float clip) => (int)MathF.Floor((clip + 1f) * 0.5f * Size);
+        return new TexelRect(Math.Clamp(Texel(min.X) - 1, 0, Size), Math.Clamp(Texel(min.Y) - 1, 0, Size),
+            Math.Clamp(Texel(max.X) + 2, 0, Size), Math.Clamp(Texel(max.Y) + 2, 0, Size));
     }
 
     private void BeginPass(uint framebuffer)
@@ -305,7 +360,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         foreach (var caster in _casters.Values)
         {
+            if (!inStillDepth) caster.Drawn = TexelRect.Empty;
             if (!caster.Casts || caster.InStillDepth != inStillDepth) continue;
+            if (!inStillDepth) caster.Drawn = TexelsOf(caster);
             var gpu = gpuCopy(caster.Mesh);
             if (gpu.IsEmpty) continue;
             // A mirroring transform turns the winding round, so its near side is the other one.

@@ -1,10 +1,12 @@
 using Tessary.Platform;
+using Tessary.Platform.Raylib;
 using Tessary.Platform.Raylib.Rendering;
 using Tessary.Platform.Raylib.UI;
 using Tessary.Platform.Rendering;
 using Tessary.Platform.UI;
 using Tessary.Tests.Support;
 using Xunit;
+using Texture2D = Tessary.Platform.Rendering.Texture2D;
 using static Tessary.Tests.Platform.UI.UiFixture;
 using RL = Raylib_cs.Raylib;
 
@@ -52,5 +54,56 @@ public class LetterboxDrawingTests
         Assert.Equal(new Color32(128, 128, 128), At(270, 160));
         Assert.Equal(new Color32(255, 255, 0), At(350, 225));                  // inside the mask
         Assert.Equal(new Color32(128, 128, 128), At(350, 300));                // cut off by it
+    }
+
+    /// <summary>
+    /// A window wider than the screen: a frame copied from the kept picture lands in the letterbox where
+    /// the frame drawn straight landed, with the bars left as they were cleared, and so does one that
+    /// drew again only the part that changed.
+    /// </summary>
+    [SkippableFact]
+    public void A_kept_frame_is_copied_into_the_letterbox_where_the_frame_drawn_straight_was()
+    {
+        TestGpu.Require();
+        using var host = new HeadlessHost();
+        var canvas = Canvas(host);
+        ImageBox(canvas, "header", 0, 0, 540, 120).Color = new Color(1, 0, 0);
+        ImageBox(canvas, "footer", 0, 900, 540, 60).Color = new Color(0, 0, 1);
+        var moving = ImageBox(canvas, "moving", 100, 400, 80, 80);
+        moving.Color = new Color(0, 1, 0);
+
+        var area = ScreenArea.Of(new Letterbox(WindowWidth, WindowHeight), WindowHeight);
+        var frames = TestGpu.Run(() =>
+        {
+            using var ui = new RaylibUiRenderer(host.World);
+            using var kept = new KeptFrame();
+            IDrawLayer[] layers = [ui];
+            Texture2D Frame() => OffscreenCapture.Capture(WindowWidth, WindowHeight, () =>
+            {
+                kept.Prepare(layers);
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                kept.Show(area, into =>
+                {
+                    // As the host does when no camera clears the screen.
+                    RL.ClearBackground(new Raylib_cs.Color(128, 128, 128, 255));
+                    ui.Area = into;
+                    ui.Draw();
+                });
+                ScreenArea.End(WindowWidth, WindowHeight);
+            });
+            var straight = Frame();
+            var taken = Frame();
+            var copied = Frame();
+            moving.RectTransform.AnchoredPosition += new System.Numerics.Vector2(30, 0);
+            var moved = Frame();
+            var movedCopy = Frame();
+            return (straight, taken, copied, moved, movedCopy, kept.Copies);
+        });
+
+        Assert.Equal(frames.straight.Pixels, frames.taken.Pixels);
+        Assert.Equal(frames.straight.Pixels, frames.copied.Pixels);
+        Assert.Equal(frames.moved.Pixels, frames.movedCopy.Pixels);
+        Assert.NotEqual(frames.straight.Pixels, frames.moved.Pixels);
+        Assert.Equal(1, frames.Copies);
     }
 }

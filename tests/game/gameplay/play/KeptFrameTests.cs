@@ -17,8 +17,9 @@ public class KeptFrameTests
     /// <summary>
     /// The basic level in the window's renderers, a frame at a time as the desktop host shows it: after
     /// each change the kept frame shows the same pixels as renderers made afresh for that one picture
-    /// (shadow map drawn whole, nothing kept), on the frame that changed, on the next one (the picture
-    /// taken) and on the one after (the picture copied), and the change itself shows.
+    /// (shadow map drawn whole, nothing kept), on the frame that changed (where a few renderers changed,
+    /// only the part of the screen they and their shadows cover is shaded again), on the next one (the
+    /// picture taken) and on the one after (the picture copied), and the change itself shows.
     /// </summary>
     [SkippableFact]
     public void A_kept_frame_shows_what_a_fresh_render_of_the_same_scene_shows_after_every_kind_of_change()
@@ -49,6 +50,7 @@ public class KeptFrameTests
             ("the light turned", () => world.Rendering.LightDirection = Vector3.Normalize(world.Rendering.LightDirection + new Vector3(0.1f, 0, 0))),
             ("the ambient share raised", () => world.Rendering.AmbientLight += 0.1f),
             ("the camera moved", () => f.Camera.Transform.Position += new Vector3(0.2f, 0, 0)),
+            ("the camera's view fitted into part of the screen", () => f.Camera.Rect = new Rect(0f, 0.1f, 1f, 0.9f)),
             ("a label's text", () => label.Text += "7"),
             ("a sprite's pixels", () => { sprite.SetPixel(sprite.Width / 2, sprite.Height / 2, new Color32(255, 0, 255)); sprite.Apply(); }),
         ];
@@ -77,28 +79,35 @@ public class KeptFrameTests
             }
             if (kept.Copies < changes.Length) found.Add($"only {kept.Copies} frames were copied from the kept picture");
             if (scene.StillShadowDepthDraws >= scene.ShadowMapDraws) found.Add("every shadow map was drawn whole");
+            if (kept.PartsRedrawn == 0) found.Add("no frame shaded only the part of the screen that changed");
             return found;
         });
 
         Assert.Empty(failures);
     }
 
+    private static readonly ScreenArea Area = new(0, 0, TestGpu.Width, TestGpu.Height);
+
     /// <summary>One frame as the host draws it, into an off-screen frame buffer of the test window's size.</summary>
     private static Texture2D Frame(KeptFrame kept, IDrawLayer[] layers)
     {
-        var area = new ScreenArea(0, 0, TestGpu.Width, TestGpu.Height);
+        var area = Area;
         return OffscreenCapture.Capture(TestGpu.Width, TestGpu.Height, () =>
         {
             kept.Prepare(layers);
-            kept.Show(area, into => DrawLayers(layers, into));
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            kept.Show(area, into => DrawLayers(layers, into, keepingPictures: true));
+            ScreenArea.End(TestGpu.Width, TestGpu.Height);
         });
     }
 
-    private static void DrawLayers(IDrawLayer[] layers, ScreenArea area)
+    /// <param name="keepingPictures">The scene goes through the picture it keeps, as in the window; else straight into the target.</param>
+    private static void DrawLayers(IDrawLayer[] layers, ScreenArea area, bool keepingPictures)
     {
         foreach (var layer in layers)
         {
             if (layer is RaylibUiRenderer ui) ui.Area = area;
+            if (layer is RaylibSceneRenderer scene) scene.Area = keepingPictures ? area : null;
             layer.Draw();
         }
     }
@@ -106,7 +115,7 @@ public class KeptFrameTests
     /// <summary>The same world through renderers made for this one picture; the kept ones get the world back after.</summary>
     private static Texture2D Fresh(World world, RaylibSceneRenderer kept)
     {
-        var area = new ScreenArea(0, 0, TestGpu.Width, TestGpu.Height);
+        var area = Area;
         try
         {
             using var scene = new RaylibSceneRenderer(world);
@@ -114,8 +123,12 @@ public class KeptFrameTests
             IDrawLayer[] layers = [scene, ui];
             return OffscreenCapture.Capture(TestGpu.Width, TestGpu.Height, () =>
             {
+                // As the host does: the shadow map, in a frame buffer of its own, before the screen.
+                scene.PrepareFrame();
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
                 area.Begin();
-                DrawLayers(layers, area);
+                DrawLayers(layers, area, keepingPictures: false);
+                ScreenArea.End(TestGpu.Width, TestGpu.Height);
             });
         }
         finally

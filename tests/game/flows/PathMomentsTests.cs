@@ -174,8 +174,81 @@ public class PathMomentsTests
         w.EndsOn<GameplayState>("GameOverPopup", "GameplayUi");
     }
 
+    private static bool RewardedShown(Walk w) =>
+        w.F.World.FindObjectOfType<Tessary.Platform.Sdk.AdOverlay>()?.Advert?.AdFormat == Tessary.Platform.Sdk.AdNetworkSdk.RewardedFormat;
+
+    /// <summary>With no booster left, a press of the booster button offers an advert; its probe answers when the test says.</summary>
+    private static TaskCompletionSource<bool> OfferAdvertForBooster(Walk w)
+    {
+        while (w.F.Play.Progress.BoostersCount > 0) w.F.Play.Progress.UseBooster();
+        w.Frames(0.1);
+        var probe = new TaskCompletionSource<bool>();
+        var booster = w.F.World.FindObjectOfType<LightBulbBoosterButton>()!;
+        booster.ConnectionCheck = () => probe.Task;
+        w.F.Host.TapMiddleOf(booster);
+        w.Frame();
+        return probe;
+    }
+
+    /// <summary>Leaves the level through the pause's button; the probe of the booster's offer answers in the frame the level goes.</summary>
+    private static void LeaveAsTheProbeAnswers(Walk w, string button)
+    {
+        var probe = OfferAdvertForBooster(w);
+        w.Tap<GameplayUi>("Pause Button");
+        w.Frames(0.4);
+        var loaded = w.F.Play.Loader.LevelInfo;
+        w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+        w.Until(() => w.F.Play.Loader.LevelInfo != loaded);
+        probe.SetResult(true);
+        for (var i = 0; i < 60; i++)
+        {
+            w.Frame();
+            Assert.False(RewardedShown(w), "The booster's advert was shown for a level that is gone.");
+        }
+    }
+
+    private static void CloseInterstitial(Walk w)
+    {
+        var overlay = w.F.World.FindObjectOfType<Tessary.Platform.Sdk.AdOverlay>();
+        if (overlay?.CloseButton is not { } close) return;
+        w.F.Host.TapMiddleOf(close);
+        w.Frames(0.2);
+    }
+
     public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
     {
+        ["the booster's offer probing as Main Menu leaves the level"] = (() => InPlay(), w =>
+        {
+            LeaveAsTheProbeAnswers(w, "Main Menu Button");
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+        ["the booster's offer probing as Restart drops the level"] = (() => InPlay(), w =>
+        {
+            LeaveAsTheProbeAnswers(w, "Restart Button");
+            CloseInterstitial(w);
+            w.EndsOn<GameplayState>("GameplayUi");
+        }),
+        ["the booster's wait for an advert under way as Main Menu leaves the level"] = (() => InPlayWithoutAdverts(), w =>
+        {
+            OfferAdvertForBooster(w).SetResult(true);
+            w.Frames(3);
+            w.Tap<GameplayUi>("Pause Button");
+            w.Frames(0.4);
+            w.Tap<Tessary.screens.dialogs.PauseDialog>("Main Menu Button");
+            w.Frames(70);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+        ["the booster's wait for an advert ending as Restart drops the level"] = (() => InPlayWithoutAdverts(), w =>
+        {
+            OfferAdvertForBooster(w).SetResult(true);
+            // The wait ends 7 s on, while the old play screen is still fading out after the restart's unload.
+            w.Frames(5.7);
+            w.Tap<GameplayUi>("Pause Button");
+            w.Frames(0.4);
+            w.Tap<Tessary.screens.dialogs.PauseDialog>("Restart Button");
+            w.Frames(3);
+            w.EndsOn<GameplayState>("GameplayUi");
+        }),
         ["the back key as a booster run starts"] = (() => InPlay(), w => BoosterRun(w, 0)),
         ["the back key during a booster run"] = (() => InPlay(), w => BoosterRun(w, 0.4)),
         ["the back key as a sublevel slide starts"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0)),

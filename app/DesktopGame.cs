@@ -24,11 +24,35 @@ public static class DesktopGame
             return 2;
         }
 
+        // The log first: every line of the start, also one that ends it, reaches the log file.
+        DataFolder data;
+        try
+        {
+            data = DataFolder.Default();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game cannot start: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        using var fileLog = FileLogSink.In(data);
+        Log.AddSink(fileLog);
+        try
+        {
+            return Run(arguments, data);
+        }
+        finally
+        {
+            Log.RemoveSink(fileLog);
+        }
+    }
+
+    private static int Run(AppArguments arguments, DataFolder data)
+    {
         DataFolderLock dataLock;
         DesktopHost host;
         try
         {
-            var data = DataFolder.Default();
             dataLock = DataFolderLock.Acquire(data);
             try
             {
@@ -42,7 +66,7 @@ public static class DesktopGame
         }
         catch (Exception e) when (e is DisplayUnavailableException or DataFolderInUseException)
         {
-            Console.Error.WriteLine(e.Message);
+            Log.Error(e.Message);
             return e is DataFolderInUseException ? 3 : 1;
         }
         catch (Exception e)

@@ -20,7 +20,6 @@ public sealed class DesktopHost : GameHost
     public const int TargetFramesPerSecond = 60;
 
     private readonly List<IDrawLayer> _layers = [];
-    private readonly FileLogSink _fileLog;
     private readonly RaylibSceneRenderer _scene;
     private readonly RaylibUiRenderer _ui;
     private bool _focused;
@@ -36,9 +35,6 @@ public sealed class DesktopHost : GameHost
     {
         using (EnsureDisplay())
         {
-            _fileLog = new FileLogSink(World.Data.PathOf(Path.Combine("logs", "tessary.log")));
-            Log.AddSink(_fileLog);
-
             NativeHeap.KeepLargeBuffersMapped();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -46,8 +42,6 @@ public sealed class DesktopHost : GameHost
         }
         if (!RL.IsWindowReady())
         {
-            Log.RemoveSink(_fileLog);
-            _fileLog.Dispose();
             throw new DisplayUnavailableException("The game's window could not be opened (no OpenGL on this display?).");
         }
         FitToMonitor();
@@ -64,11 +58,13 @@ public sealed class DesktopHost : GameHost
         World.Window = new RaylibAppWindow();
         World.UrlOpener = RL.OpenURL;
 
-        // Ctrl+C or a terminate request ends the loop like closing the window: quit events, settings written.
+        // Ctrl+C, a terminate request and the closing of the terminal the game was started from end the
+        // loop like closing the window: quit events, settings written.
         _signals =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
 
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
@@ -124,6 +120,7 @@ public sealed class DesktopHost : GameHost
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
+        Log.Info($"Asked to quit ({context.Signal})");
         Quit();
     }
 
@@ -153,8 +150,6 @@ public sealed class DesktopHost : GameHost
         _scene.Dispose();
         _ui.Dispose();
         RL.CloseWindow();
-        Log.RemoveSink(_fileLog);
-        _fileLog.Dispose();
     }
 
     // Raylib's window library here speaks X11 only: a Wayland session without XWayland, an unset DISPLAY

@@ -1,3 +1,4 @@
+using com.orvane.common_utils.data;
 using com.orvane.modules.modules_service;
 using Tessary.Configs;
 using Tessary.installers;
@@ -28,6 +29,8 @@ public sealed class GameLaunch
         RemoteValues? remoteValues = null, IEnumerable<ModuleInstaller>? modules = null, IEnumerable<IInstaller>? first = null)
     {
         world.MakeCurrent();
+        // Before anything reads the player's data: what a kill left of a deletion must not come back.
+        LocalDataManger.FinishCutShortDeletion();
         Step("running the start-up hook", () => OnGameStart.Do(world));
         var levelList = levels ?? bootstrap.DirectGameStart.LoadLevelList(world);
         var project = Step("building the application's services", () =>

@@ -12,7 +12,10 @@ public interface IUserProgressService
     void IncrementGameplayStateVisited();
     void AddBooster();
     void UseBooster();
+    /// <summary>Deletes the player's data, settings included, and starts a fresh record.</summary>
     void ClearUserData();
+    /// <summary>The files the last <see cref="ClearUserData"/> could not delete; empty when everything went.</summary>
+    IReadOnlyList<string> DataLeftByDeletion { get; }
     bool HasUserProgress { get; }
     int CountBoosterUsed { get; }
     int LevelDuration { get; }

@@ -134,19 +134,15 @@ public sealed partial class UserProgressService : IUserProgressService, IInitabl
         SaveProgress();
     }
 
+    public IReadOnlyList<string> DataLeftByDeletion { get; private set; } = [];
+
     public void ClearUserData()
     {
-        try
-        {
-            LocalDataManger.DeleteAll();
-            Log.Info("All data was deleted!");
-            _savingHeld = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The player asked to start over: play does, from a fresh record, whatever the disk refused.
-            Log.Error($"Not all data could be deleted: {e.Message}");
-        }
+        // The player asked to start over: play does, from a fresh record, whatever the disk refused.
+        DataLeftByDeletion = LocalDataManger.DeleteAll();
+        if (DataLeftByDeletion.Count == 0) Log.Info("All data was deleted!");
+        else Log.Error("Not all data could be deleted; these files are left: " + string.Join(", ", DataLeftByDeletion));
+        if (!DataLeftByDeletion.Contains(LocalDataManger.PathOf(USER_PROGRESS_SAVE_KEY))) _savingHeld = false;
         _userProgressData = new UserProgressData();
         // The ads read this mirror; a wiped player must not keep the old level position there.
         _currentLevelPos.Value = 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Tessary.Platform;
@@ -7,7 +8,7 @@ namespace Tessary.Platform;
 public static partial class AtomicFile
 {
     // ".<file name>.<process id>.<32 hex digits>.tmp": the writer's process id tells a live write from a dead one.
-    [GeneratedRegex(@"^\..+\.(?<pid>\d+)\.[0-9a-f]+\.tmp$")]
+    [GeneratedRegex(@"^\.(?<target>.+)\.(?<pid>\d+)\.[0-9a-f]+\.tmp$")]
     private static partial Regex TemporaryName();
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
@@ -51,11 +52,19 @@ public static partial class AtomicFile
         }
     }
 
-    /// <summary>Where a damaged copy of the file is kept: "name.corrupt-timestamp", to the millisecond in UTC.</summary>
-    public static string KeptAsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+    /// <summary>
+    /// Where a damaged copy of the file is kept: "name.corrupt-timestamp", to the millisecond in UTC, in
+    /// the same digits and calendar on every machine.
+    /// </summary>
+    public static string KeptAsidePath(string path) =>
+        $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture)}";
 
-    /// <summary>True when the file name is one of the temporary files this class writes.</summary>
-    public static bool IsTemporaryFile(string fileName) => TemporaryName().IsMatch(fileName);
+    /// <summary>The name of the file a temporary file of this class was written for, or null for any other file.</summary>
+    public static string? TemporaryTarget(string fileName)
+    {
+        var match = TemporaryName().Match(fileName);
+        return match.Success ? match.Groups["target"].Value : null;
+    }
 
     /// <summary>
     /// Deletes the temporary files that a write cut short left in the folder (the writer was killed before

@@ -34,12 +34,16 @@ public sealed class DataFolder
         foreach (var folder in folders) AtomicFile.SweepStaleTemporaries(folder);
     }
 
-    /// <summary>TESSARY_DATA_DIR if set, else the user's local application data folder.</summary>
+    /// <summary>
+    /// TESSARY_DATA_DIR if set, else the user's local application data folder. Only locating it here: the
+    /// folder and its parents are made as any data folder is, so a home the player may not write ends in
+    /// the same clear refusal as any folder that cannot be made.
+    /// </summary>
     public static DataFolder Default()
     {
         var overridden = Environment.GetEnvironmentVariable(OverrideVariable);
         if (!string.IsNullOrWhiteSpace(overridden)) return new DataFolder(overridden);
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(local))
             local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return new DataFolder(Path.Combine(local, "Tessary"));

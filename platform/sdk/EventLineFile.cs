@@ -4,20 +4,23 @@ using Newtonsoft.Json.Linq;
 namespace Tessary.Platform.Sdk;
 
 /// <summary>
-/// An append-only file of JSON lines, one line per received event. Writing never throws: a stand-in
-/// must not take the game down, so a failed write is logged once and the event is dropped.
+/// An append-only file of JSON lines, one line per received event; past a few megabytes it becomes its
+/// one older copy and a new file starts. Writing never throws: a stand-in must not take the game down,
+/// so a failed write is logged once and the event is dropped.
 /// </summary>
 public sealed class EventLineFile
 {
     private readonly object _gate = new();
     private readonly string _path;
     private readonly Func<DateTime> _utcNow;
+    private readonly long _limitBytes;
     private bool _failureLogged;
 
-    public EventLineFile(string path, Func<DateTime>? utcNow = null)
+    public EventLineFile(string path, Func<DateTime>? utcNow = null, long limitBytes = OlderCopy.DefaultLimitBytes)
     {
         _path = path;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _limitBytes = limitBytes;
     }
 
     public string Path => _path;
@@ -36,6 +39,7 @@ public sealed class EventLineFile
             lock (_gate)
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
+                OlderCopy.RotateIfPast(_path, _limitBytes);
                 File.AppendAllText(_path, line);
             }
         }

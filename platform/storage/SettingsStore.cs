@@ -41,6 +41,15 @@ public sealed class SettingsStore
         get { lock (_gate) return _version != _savedVersion; }
     }
 
+    /// <summary>
+    /// True when the file holds exactly the entries in memory: false while a change waits for its write, and
+    /// while the file is one this session may not touch (whatever it holds stays there).
+    /// </summary>
+    public bool IsSaved
+    {
+        get { lock (_gate) return _version == _savedVersion && !_writesHeld; }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

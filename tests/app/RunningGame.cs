@@ -44,7 +44,9 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <param name="honourFilePermissions">Run without root's right to read and write any file.</param>
-    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false)
+    /// <param name="environment">Variables to set, or with a null value to remove, after the data folder's.</param>
+    public RunningGame(AppProcess app, string dataFolder, bool honourFilePermissions = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dll = Path.Combine(app.Folder, "Tessary.dll");
         var start = honourFilePermissions
@@ -54,6 +56,11 @@ internal sealed class RunningGame : IDisposable
         start.ArgumentList.Add("--quit-after");
         start.ArgumentList.Add("90");
         start.Environment["TESSARY_DATA_DIR"] = dataFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Add(e.Data);
@@ -91,10 +98,10 @@ internal sealed class RunningGame : IDisposable
 
     public bool WaitForLobby() => WaitFor("Entered 'LobbyState'");
 
-    /// <summary>Asks the game to quit as closing its window does, and answers its exit status.</summary>
-    public int Quit()
+    /// <summary>Asks the game to quit as closing its window does (or with another signal), and answers its exit status.</summary>
+    public int Quit(string signal = "TERM")
     {
-        if (!_process.HasExited) Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit();
+        if (!_process.HasExited) Process.Start("kill", ["-" + signal, _process.Id.ToString()])!.WaitForExit();
         return WaitForExit();
     }
 

@@ -30,8 +30,8 @@ public static class DataDeletionTemplates
     {
         var root = PageStyle.Popup("DeleteMyDataFarewellDialog", new Vector2(470, 440), out var card);
         var dialog = root.AddComponent<DeleteMyDataFarewellDialog>();
-        PageStyle.Text("Title", card, "Data deleted", ScreenStyle.TitleSize, 50, 60, bold: true);
-        PageStyle.Text("Message", card, "Your data is gone. Thank you for playing Tessary!", ScreenStyle.BodySize, 130, 110);
+        dialog.title = PageStyle.Text("Title", card, "Data deleted", ScreenStyle.TitleSize, 50, 60, bold: true);
+        dialog.message = PageStyle.Text("Message", card, "Your data is gone. Thank you for playing Tessary!", ScreenStyle.BodySize, 130, 110);
         PageStyle.ButtonFromBottom("ConfirmButton", card, "OK", 50).OnClick.AddListener(dialog.Confirm);
         PageStyle.CloseButton(card).OnClick.AddListener(dialog.Cancel);
         return root;

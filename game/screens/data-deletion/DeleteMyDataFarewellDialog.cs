@@ -1,6 +1,8 @@
 using com.orvane.modules.ui.screen;
 using Tessary.appCore;
 using Tessary.appCore.states;
+using Tessary.Core;
+using Tessary.Platform.UI;
 using Tessary.screens;
 using Tessary.Platform.DI;
 using Tessary.services.androidBackButtonHandler;
@@ -11,19 +13,36 @@ namespace Tessary.screens.dialogs;
 public sealed class DeleteMyDataFarewellDialog : UIDialog
 {
     private AppCore _appCore = null!;
+    private IUserProgressService _user = null!;
     private AndroidBackButtonHandler? _backButtonHandler;
 
+    public TextLabel? title;
+    public TextLabel? message;
+
     [Inject]
-    public void Inject(AppCore appCore, [InjectOptional] AndroidBackButtonHandler? backButtonHandler = null)
+    public void Inject(AppCore appCore, IUserProgressService user, [InjectOptional] AndroidBackButtonHandler? backButtonHandler = null)
     {
         _appCore = appCore;
+        _user = user;
         _backButtonHandler = backButtonHandler;
     }
 
     protected override void OnShow()
     {
         base.OnShow();
+        SayWhatWasLeft();
         _backButtonHandler?.Suspend();
+    }
+
+    // A deletion the disk refused in part must not be announced as done: the player is told what stayed.
+    private void SayWhatWasLeft()
+    {
+        var left = _user.DataLeftByDeletion;
+        if (left.Count == 0) return;
+        if (title is not null) title.Text = "Not everything was deleted";
+        if (message is not null)
+            message.Text = "These files could not be deleted: " + string.Join(", ", left.Select(Path.GetFileName)) +
+                ". Your progress starts again from the first level.";
     }
 
     protected override void OnHide()

@@ -96,6 +96,7 @@ internal sealed class FakeProgress : IUserProgressService
     public void AddBooster() { }
     public void UseBooster() { }
     public void ClearUserData() { }
+    public IReadOnlyList<string> DataLeftByDeletion => [];
     public void ResetLevelData() { }
     public void SetLevelIndex(int index) => LevelIndex = index;
     public void IncrementAttempts(string levelID) { }

@@ -24,7 +24,9 @@ public class DataDeletionTests
         app.Progress.SetLevelIndex(3);
         app.Settings.SetInt("some_old_key", 5);
         app.Settings.Save();
-        File.WriteAllText(Path.Combine(app.World.Data.Root, "old.dat"), "old");
+        // A folder shared with another program, and a damaged settings file the game once kept aside.
+        File.WriteAllText(Path.Combine(app.World.Data.Root, OtherProgramsFile), "theirs");
+        File.WriteAllText(KeptSettingsCopy(app), """{"ints":{"last_level_pos":3}}""");
         if (app.Core.CurrentState is not GameplayState) app.Core.GoToGame();
         app.Core.GoToSettings();
         app.Settle();
@@ -34,6 +36,11 @@ public class DataDeletionTests
         app.Settle();
         return app;
     }
+
+    internal const string OtherProgramsFile = "save.dat";
+
+    internal static string KeptSettingsCopy(ScreensApp app) =>
+        Path.Combine(Path.GetDirectoryName(app.Settings.Path)!, "prefs.json.corrupt-20260101120000000");
 
     [Theory]
     [InlineData(false)]
@@ -73,13 +80,18 @@ public class DataDeletionTests
         app.Settle();
 
         Assert.False(app.Settings.HasKey("some_old_key"));
-        Assert.False(File.Exists(Path.Combine(app.World.Data.Root, "old.dat")));
+        Assert.DoesNotContain("some_old_key", File.ReadAllText(app.Settings.Path));
+        Assert.False(File.Exists(KeptSettingsCopy(app)));
+        Assert.Equal("theirs", File.ReadAllText(Path.Combine(app.World.Data.Root, OtherProgramsFile)));
+        Assert.Empty(Directory.GetFiles(app.World.Data.Root, "*.pending"));
         Assert.Equal(0, app.Progress.LevelIndex);
         Assert.False(app.Loader.HasLoadedLevel);
         Assert.Equal(1, deleted);
         Assert.Equal(1, app.Analytics.Events.Count(e => e == "d_delete_mydata"));
         Assert.True(app.BackKey.IsSuspended);
         Assert.IsType<SettingsState>(app.Core.CurrentState);
+
+        Assert.Equal("Your data is gone. Thank you for playing Tessary!", app.Shown<DeleteMyDataFarewellDialog>().message!.Text);
 
         app.TapButton(app.Shown<DeleteMyDataFarewellDialog>(), "ConfirmButton");
         app.Settle();

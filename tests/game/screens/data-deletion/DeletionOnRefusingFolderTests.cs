@@ -20,14 +20,14 @@ public class DeletionOnRefusingFolderTests
     }
 
     [SkippableFact]
-    public void A_data_file_the_disk_will_not_delete_still_lets_the_deletion_finish_with_an_error_naming_it()
+    public void A_data_file_the_disk_will_not_delete_still_lets_the_deletion_finish_and_the_farewell_and_the_log_name_it()
     {
         // Root may delete anything but a file marked immutable.
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess, "needs root to make a file the disk will not delete");
         Skip.IfNot(AppProcess.OnPath("chattr"), "needs chattr to make a file the disk will not delete");
         using var app = DataDeletionTests.AtDialog(confirmation: true);
         var record = app.World.Data.PathOf("user_progress.dat");
-        var other = app.World.Data.PathOf("old.dat");
+        var copy = DataDeletionTests.KeptSettingsCopy(app);
         var refused = SetImmutable(record, true);
         Skip.If(refused is not null, refused);
         try
@@ -39,9 +39,13 @@ public class DeletionOnRefusingFolderTests
             app.Settle();
 
             Assert.Equal(1, deleted);
-            Assert.True(app.IsShown<DeleteMyDataFarewellDialog>());
+            var farewell = app.Shown<DeleteMyDataFarewellDialog>();
+            Assert.Equal("Not everything was deleted", farewell.title!.Text);
+            Assert.Contains("These files could not be deleted: user_progress.dat.", farewell.message!.Text);
+            Assert.DoesNotContain("gone", farewell.message.Text);
             Assert.Equal(0, app.Progress.LevelIndex);
-            Assert.False(File.Exists(other));
+            Assert.False(File.Exists(copy));
+            Assert.False(app.Settings.HasKey("some_old_key"));
             Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Not all data could be deleted") && m.Contains(record));
         }
         finally

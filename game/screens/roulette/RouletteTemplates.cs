@@ -62,16 +62,16 @@ public static class RouletteTemplates
         view.CellIdentifier = "Slot";
 
         var iconRect = ScreenStyle.Rect("Icon", cell.Transform);
-        iconRect.Place(new(0.5f, 1f), new(0, -80), new(120, 120));
+        // The picked icon's pulse grows it by a third: the caption keeps clear of it even then.
+        iconRect.Place(new(0.5f, 1f), new(0, -70), new(100, 100));
         var icon = iconRect.GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         view.slotImage = icon;
 
         var title = ScreenStyle.Label("Title", cell.Transform, "", 24f, ScreenStyle.Light, bold: true);
-        title.RectTransform.Place(new(0.5f, 0f), new(0, 55), new(166, 100));
+        title.RectTransform.Place(new(0.5f, 0f), new(0, 57), new(166, 104));
         title.RichText = true;
-        title.LineSpacing = 0.9f;
         view.titleText = title;
 
         var pulse = new UiAnimationClip("Picked", 0.6f)

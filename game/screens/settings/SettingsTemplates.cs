@@ -63,7 +63,7 @@ public static class SettingsTemplates
         return root;
     }
 
-    /// <summary>A sound row: the word and a switch whose green knob shows while the sound is on.</summary>
+    /// <summary>A sound row: the word and a switch, green with its knob at the right while the sound is on.</summary>
     private static void SoundSwitch(RectTransform card, float top)
     {
         var row = ScreenStyle.Rect("SoundRow", card.Transform);
@@ -71,10 +71,16 @@ public static class SettingsTemplates
         var name = ScreenStyle.Label("Label", row.Transform, "Sound", ScreenStyle.ButtonTextSize, ScreenStyle.PanelText, bold: true);
         name.Alignment = TextAnchor.MiddleLeft;
         var track = ScreenStyle.Box("SoundToggle", row.Transform, new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(140, 70), PageStyle.Muted);
-        var knob = ScreenStyle.Box("Knob", track.Transform, new Vector2(1, 0.5f), new Vector2(-35, 0), new Vector2(62, 62), new Color(0.3f, 0.75f, 0.4f));
+        var knob = ScreenStyle.Box("Knob", track.Transform, new Vector2(0.5f), new Vector2(35, 0), new Vector2(62, 62), Color.White);
         knob.RaycastTarget = false;
         var toggle = track.GameObject.AddComponent<Toggle>();
-        toggle.Graphic = knob;
+        var look = track.GameObject.AddComponent<SwitchLook>();
+        look.toggle = toggle;
+        look.track = track;
+        look.knob = knob.RectTransform;
+        look.onColor = new Color(0.3f, 0.75f, 0.4f);
+        look.offColor = PageStyle.Muted;
+        look.knobTravel = 70;
         track.GameObject.AddComponent<SoundToggle>();
     }
 

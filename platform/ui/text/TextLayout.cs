@@ -6,8 +6,9 @@ namespace Tessary.Platform.UI;
 public readonly record struct LaidOutGlyph(int Codepoint, float X, float Y, float Size, bool Bold, Color? Color);
 
 /// <summary>
-/// Places styled runs in a box: line breaks, word wrapping (a word wider than the box breaks between
-/// characters), horizontal and vertical alignment, baselines lined up across sizes. The result is
+/// Places styled runs in a box: line breaks, word wrapping at spaces (when a word is wider than the box,
+/// the whole text is set smaller until it fits, so no word is ever split), horizontal and vertical
+/// alignment, baselines lined up across sizes. The result is
 /// kept and reused until the label changes; rebuilding reuses its lists.
 /// </summary>
 public sealed class TextLayout
@@ -26,13 +27,27 @@ public sealed class TextLayout
 
     private record struct Pending(int Codepoint, float X, float Advance, float Size, bool Bold, Color? Color);
 
-    /// <summary>Lays out runs in a box of the given size; width infinity (or wrap off) never wraps.</summary>
+    /// <summary>
+    /// Lays out runs in a box of the given size; width infinity (or wrap off) never wraps. Wrapped text
+    /// taller than a box of known height is set smaller until it fits.
+    /// </summary>
     public void Build(UiFont font, IReadOnlyList<TextRun> runs, float baseSize, float width, float height, TextAnchor alignment, bool wrap, float lineSpacing = 1f)
+    {
+        var limit = wrap ? width : float.PositiveInfinity;
+        var scale = float.IsFinite(limit) && limit > 0f ? MathF.Min(1f, limit / WidestWord(font, runs, baseSize)) : 1f;
+        Build(font, runs, baseSize, width, height, alignment, limit, lineSpacing, scale);
+        for (var pass = 0; pass < 6 && float.IsFinite(limit) && height > 0f && Size.Y > height + 0.01f; pass++)
+        {
+            scale *= MathF.Max(0.5f, height / Size.Y) * 0.98f;
+            Build(font, runs, baseSize, width, height, alignment, limit, lineSpacing, scale);
+        }
+    }
+
+    private void Build(UiFont font, IReadOnlyList<TextRun> runs, float baseSize, float width, float height, TextAnchor alignment, float limit, float lineSpacing, float scale)
     {
         _glyphs.Clear();
         _lines.Clear();
         _pending.Clear();
-        var limit = wrap ? width : float.PositiveInfinity;
 
         var lineStart = 0;
         var x = 0f;
@@ -42,7 +57,7 @@ public sealed class TextLayout
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var size = run.Style.Size > 0 ? run.Style.Size : baseSize;
+            var size = (run.Style.Size > 0 ? run.Style.Size : baseSize) * scale;
             if (run.IsLineBreak)
             {
                 EndLine(font, lineStart, _pending.Count, lineMaxSize > 0 ? lineMaxSize : size);
@@ -55,10 +70,10 @@ public sealed class TextLayout
             {
                 int c = text[i];
                 var advance = face.Advance(c, size);
-                if (c != ' ' && x + advance > limit + 0.001f && _pending.Count > lineStart)
+                if (c != ' ' && x + advance > limit + 0.001f && breakAt > lineStart)
                 {
-                    // Wrap: at the last space when there is one, else before this character.
-                    var cut = breakAt > lineStart ? breakAt : _pending.Count;
+                    // Wrap at the last space: words are never split.
+                    var cut = breakAt;
                     EndLine(font, lineStart, cut, MaxSize(lineStart, cut, size));
                     lineStart = cut;
                     var shift = cut < _pending.Count ? _pending[cut].X : x;
@@ -73,7 +88,7 @@ public sealed class TextLayout
                 if (c == ' ') breakAt = _pending.Count;
             }
         }
-        EndLine(font, lineStart, _pending.Count, lineMaxSize > 0 ? lineMaxSize : baseSize);
+        EndLine(font, lineStart, _pending.Count, lineMaxSize > 0 ? lineMaxSize : baseSize * scale);
 
         var totalHeight = 0f;
         var widest = 0f;
@@ -99,6 +114,27 @@ public sealed class TextLayout
             }
             top += line.Height * lineSpacing;
         }
+    }
+
+    // The widest run of characters between spaces and line breaks, at full size.
+    private static float WidestWord(UiFont font, IReadOnlyList<TextRun> runs, float baseSize)
+    {
+        var widest = 0f;
+        var word = 0f;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            if (run.IsLineBreak) { word = 0; continue; }
+            var size = run.Style.Size > 0 ? run.Style.Size : baseSize;
+            var face = font.Face(run.Style.Bold);
+            foreach (var c in run.Text)
+            {
+                if (c == ' ') { word = 0; continue; }
+                word += face.Advance(c, size);
+                widest = MathF.Max(widest, word);
+            }
+        }
+        return widest;
     }
 
     private float MaxSize(int start, int end, float floor)

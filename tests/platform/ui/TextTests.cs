@@ -56,7 +56,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Labels_wrap_at_spaces_break_long_words_and_align_lines()
+    public void Labels_wrap_at_spaces_shrink_words_too_wide_for_the_box_and_align_lines()
     {
         using var host = new HeadlessHost();
         var canvas = Canvas(host);
@@ -73,8 +73,18 @@ public class TextTests
         Assert.All(lineStarts, x => Assert.Equal(0f, x));
         Assert.Equal(layout.LineCount, lineStarts.Length);
 
-        label.Text = new string('m', 40);
-        Assert.True(label.Layout.LineCount > 1);
+        // A word wider than the box is set smaller, whole, on one line; the other words keep to their own lines.
+        foreach (var text in new[] { new string('m', 40), "level_nature_mushroom", "the level_symbols_lightning page" })
+        {
+            label.Text = text;
+            var words = text.Split(' ');
+            var laid = label.Layout;
+            Assert.Equal(words.Length, laid.LineCount);
+            Assert.True(laid.Size.X <= 200.01f, $"'{text}' is {laid.Size.X} wide");
+            Assert.True(laid.Glyphs.Max(g => g.Size) < 20f);
+            var rows = laid.Glyphs.GroupBy(g => g.Y).Select(g => g.Count()).ToArray();
+            Assert.Equal(words.Select(w => w.Length), rows);
+        }
 
         label.Text = "hi";
         label.Alignment = TextAnchor.MiddleCenter;

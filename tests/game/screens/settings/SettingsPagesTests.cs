@@ -83,8 +83,20 @@ public class SettingsPagesTests
         PressSettingsButton(app);
         var dialog = app.Shown<SettingsDialog>();
 
+        // Either state reads at a glance: the knob sits at the right on a green track, or at the left on a grey one.
+        var track = dialog.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "SoundToggle");
+        var knob = dialog.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Knob");
+        (float KnobX, Tessary.Platform.Color Track) Look() => (knob.RectTransform.ScreenRect.X - track.RectTransform.ScreenRect.X, track.Color);
+        app.Host.RunFrames(2);
+        var on = Look();
+        Assert.True(knob.Enabled);
         app.TapButton(dialog, "SoundToggle");
+        app.Host.RunFrames(2);
         Assert.False(sound.Value);
+        var off = Look();
+        Assert.True(knob.Enabled);
+        Assert.True(on.KnobX > off.KnobX + 40, $"the knob moves from {on.KnobX} to {off.KnobX}");
+        Assert.True(on.Track.G > on.Track.R + 0.2f && MathF.Abs(off.Track.G - off.Track.R) < 0.15f, $"tracks {on.Track} and {off.Track}");
         app.TapButton(dialog, "SoundToggle");
         Assert.True(sound.Value);
 

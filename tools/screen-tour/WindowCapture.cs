@@ -1,0 +1,26 @@
+using Raylib_cs;
+using Tessary.Platform.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessary.ScreenTour;
+
+/// <summary>Drawn last in a frame: when asked, saves the window's picture as it is about to be shown.</summary>
+internal sealed class WindowCapture : IDrawLayer
+{
+    private string? _path;
+
+    public int Order => int.MaxValue;
+
+    public void Request(string path) => _path = path;
+
+    public void Draw()
+    {
+        if (_path is null) return;
+        // The UI is still in raylib's batch until it is flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        RL.ExportImage(image, _path);
+        RL.UnloadImage(image);
+        _path = null;
+    }
+}

@@ -52,6 +52,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
                     Close();
                     Open();
                 }
+                // Another copy of the game (one refused the data folder says why here) may have written
+                // since: each line goes after the last, never over it.
+                _file!.Seek(0, SeekOrigin.End);
                 var time = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
                 _writer!.WriteLine($"{time} [{ConsoleLogSink.LevelTag(level)}] {message}");
             }

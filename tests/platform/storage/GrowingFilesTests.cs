@@ -57,6 +57,19 @@ public sealed class GrowingFilesTests : IDisposable
     }
 
     [Fact]
+    public void Two_copies_of_the_game_writing_one_log_keep_every_line_whole()
+    {
+        using var first = new FileLogSink(Log);
+        using var second = new FileLogSink(Log);
+        first.Write(LogLevel.Information, "first, one");
+        second.Write(LogLevel.Error, "second, a longer line that the next short one must not write over");
+        first.Write(LogLevel.Information, "first, two");
+
+        var lines = File.ReadAllLines(Log).Select(l => l[(l.IndexOf(" [") + 1)..]);
+        Assert.Equal(["[info] first, one", "[error] second, a longer line that the next short one must not write over", "[info] first, two"], lines);
+    }
+
+    [Fact]
     public void An_event_file_past_its_bound_becomes_its_older_copy_with_no_event_lost()
     {
         var path = Path.Combine(_folder, "analytics", "firebase.jsonl");

@@ -18,10 +18,10 @@ public sealed class RemoteValues : IDataHolder
     /// <summary>JSON of the update prompt's versions; "0.0.0" prompts no installed version.</summary>
     public readonly RemoteString updatePopup = new("update_popup") { DefaultValue = """{"hard":"0.0.0","soft":"0.0.0"}""" };
 
-    /// <summary>JSON of the rate-us rule: first prompt after level 5, then every 10 levels, at most 3 times.</summary>
+    /// <summary>JSON of the rate-us rule: first prompt after level 5, then every 10 levels, the last after level 95 ("levelMaxShow" is a level, not a count).</summary>
     public readonly RemoteString rateUsPopup = new("rate_us_popup")
     {
-        DefaultValue = """{"enabled":true,"levelPositionStartShow":5,"levelIntervalShow":10,"levelMaxShow":3}""",
+        DefaultValue = """{"enabled":true,"levelPositionStartShow":5,"levelIntervalShow":10,"levelMaxShow":95}""",
     };
 
     /// <summary>JSON of the light-bulb boosters: three for a new player, one per rewarded advert.</summary>

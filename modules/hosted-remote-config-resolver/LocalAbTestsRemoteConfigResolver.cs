@@ -141,8 +141,7 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
         Log.Info(">>>>> Available Tests = " + available.Count);
         foreach (var test in available)
         {
-            var groups = test._groups!.Where(g => g is not null && g.weight > 0 && !string.IsNullOrEmpty(g.group_id) && g._config is not null)
-                .Select(g => g!).ToList();
+            var groups = DrawableGroups(test);
             Log.Info(">>>>>Available Groups = " + groups.Count);
             if (groups.Count == 0) continue;
 
@@ -165,6 +164,29 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
         }
     }
 
+    /// <summary>The groups a draw may pick; one whose weight or id cannot take part is left out with a warning naming its test.</summary>
+    private static List<AbTestGroupConfig> DrawableGroups(AbTestConfig test)
+    {
+        var groups = new List<AbTestGroupConfig>();
+        foreach (var group in test._groups!)
+        {
+            if (group is null || group._config is null) continue;
+            if (string.IsNullOrEmpty(group.group_id))
+            {
+                Log.Warning($"The A/B test \"{test.test_id}\" has a group without a \"group_id\"; the group is left out.");
+                continue;
+            }
+            // A weight that is not a finite number above 0 could never be drawn fairly: NaN or infinity would spoil every other group's share.
+            if (!float.IsFinite(group.weight) || group.weight <= 0)
+            {
+                Log.Warning($"The A/B test \"{test.test_id}\" group \"{group.group_id}\" has the weight {group.weight.ToString(CultureInfo.InvariantCulture)}, not a finite number above 0; the group is left out.");
+                continue;
+            }
+            groups.Add(group);
+        }
+        return groups;
+    }
+
     /// <summary>The test records; a record that does not parse is skipped with a warning, so one bad test never stops the others.</summary>
     private List<AbTestConfig> ReadTests(JObject all_data)
     {
@@ -175,11 +197,15 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
             Log.Warning($"The A/B tests member '{remote_login_info_data.ab_info_key}' is not a list; no test is run.");
             return tests;
         }
-        foreach (var record in records)
+        for (var i = 0; i < records.Count; i++)
         {
             try
             {
-                if (JsonConvert.DeserializeObject<AbTestConfig>(record.ToString(Formatting.None), TextAsWritten) is { } test) tests.Add(test);
+                if (JsonConvert.DeserializeObject<AbTestConfig>(records[i].ToString(Formatting.None), TextAsWritten) is not { } test) continue;
+                // A test without an id could never be told apart from another, so it never runs.
+                if (string.IsNullOrEmpty(test.test_id))
+                    Log.Warning($"The A/B test number {i + 1} of '{remote_login_info_data.ab_info_key}' has no \"test_id\"; it is never run.");
+                tests.Add(test);
             }
             catch (Exception e)
             {
@@ -257,9 +283,10 @@ public class LocalAbTestsRemoteConfigResolver : HostedRemoteConfigResolver
     /// <summary>A group with a chance proportional to its weight, for a draw in [0, 1]; nothing when the draw lands on the very end.</summary>
     internal static AbTestGroupConfig? PickWithWeight(IReadOnlyList<AbTestGroupConfig> groups, float draw)
     {
-        var total = groups.Sum(g => g.Weight);
+        // Summed in double: weights near the float's limit must not add up to infinity.
+        var total = groups.Sum(g => (double)g.Weight);
         var r = draw * total;
-        var running = 0f;
+        var running = 0d;
         foreach (var group in groups)
         {
             running += group.Weight;

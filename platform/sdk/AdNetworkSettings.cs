@@ -42,6 +42,7 @@ public sealed class AdNetworkSettings
     internal void CheckRanges(string section)
     {
         var defaults = new AdNetworkSettings();
+        NetworkName ??= defaults.NetworkName;
         InitDelaySeconds = SettingRange.Seconds($"{section}.init_delay_seconds", InitDelaySeconds, defaults.InitDelaySeconds);
         LoadLatencySeconds = SettingRange.Seconds($"{section}.load_latency_seconds", LoadLatencySeconds, defaults.LoadLatencySeconds);
         FillRate = SettingRange.Share($"{section}.fill_rate", FillRate, defaults.FillRate);

@@ -21,6 +21,7 @@ public sealed class AttributionSdk
     private readonly EventLineFile _file;
     private readonly MainThreadQueue? _mainThread;
     private readonly AttributionSettings _settings;
+    private readonly Func<NetworkReachability>? _reachability;
     private string? _deviceId;
     private bool _deviceIdMadeNow;
     private string? _devKey;
@@ -28,8 +29,11 @@ public sealed class AttributionSdk
     private IConversionDataListener? _listener;
 
     /// <param name="mainThread">Where callbacks are delivered; without one they run at once on the starting thread.</param>
-    public AttributionSdk(DataFolder data, MainThreadQueue? mainThread = null, AttributionSettings? settings = null, Func<DateTime>? utcNow = null)
+    /// <param name="reachability">The device's network, asked at the start; without one the network is taken as there.</param>
+    public AttributionSdk(DataFolder data, MainThreadQueue? mainThread = null, AttributionSettings? settings = null, Func<DateTime>? utcNow = null,
+        Func<NetworkReachability>? reachability = null)
     {
+        _reachability = reachability;
         _data = data;
         _mainThread = mainThread;
         _settings = settings ?? new AttributionSettings();
@@ -69,7 +73,7 @@ public sealed class AttributionSdk
         var listener = _listener;
         if (listener is null) return;
         var failure = string.IsNullOrWhiteSpace(_devKey) || string.IsNullOrWhiteSpace(_appId) ? "the developer key or the app id is missing"
-            : _settings.ForceFailure ? "the network is not reachable"
+            : _settings.ForceFailure || _reachability?.Invoke() == NetworkReachability.NotReachable ? "the network is not reachable"
             : null;
         var firstLaunch = MadeDeviceIdNow();
         void Deliver()

@@ -6,7 +6,7 @@ namespace Tessary.Platform.Sdk;
 public sealed class AttributionSettings
 {
     /// <summary>Seconds from the start to the conversion-data callback, as the real service takes to answer.</summary>
-    [JsonProperty("delay_seconds")] public double DelaySeconds { get; set; }
+    [JsonProperty("delay_seconds")] public double DelaySeconds { get; set; } = 0.5;
 
     /// <summary>The conversion data always fails, as it does without a network.</summary>
     [JsonProperty("force_failure")] public bool ForceFailure { get; set; }

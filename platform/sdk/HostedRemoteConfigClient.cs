@@ -5,7 +5,7 @@ namespace Tessary.Platform.Sdk;
 /// <summary>
 /// Stands in for the hosted remote-configuration client. A fetch reads the configuration of the chosen
 /// environment from the local file or the HTTP address named in the settings, and fails when neither is
-/// set or reachable. Every fetch gets exactly one fetch-completed answer, delivered on the main thread;
+/// set or reachable, or when the device has no network at all, as the real client does. Every fetch gets exactly one fetch-completed answer, delivered on the main thread;
 /// a successful fetch is cached in the data folder and the cache stands in for it on later failures.
 /// </summary>
 public sealed class HostedRemoteConfigClient
@@ -16,13 +16,16 @@ public sealed class HostedRemoteConfigClient
     private readonly DataFolder _data;
     private readonly SdkSettings _settings;
     private readonly MainThreadQueue _mainThread;
+    private readonly Func<NetworkReachability> _reachability;
     private string _environmentId = "";
 
-    public HostedRemoteConfigClient(DataFolder data, SdkSettings settings, MainThreadQueue mainThread)
+    /// <param name="reachability">The device's network as the game sees it, asked when a fetch starts.</param>
+    public HostedRemoteConfigClient(DataFolder data, SdkSettings settings, MainThreadQueue mainThread, Func<NetworkReachability> reachability)
     {
         _data = data;
         _settings = settings;
         _mainThread = mainThread;
+        _reachability = reachability;
     }
 
     public event Action<ConfigResponse>? FetchCompleted;
@@ -38,6 +41,7 @@ public sealed class HostedRemoteConfigClient
     {
         var environment = _environmentId;
         var settings = _settings.RemoteConfig;
+        var offline = _reachability() == NetworkReachability.NotReachable;
         _ = Task.Run(async () =>
         {
             JObject? fetched = null;
@@ -45,6 +49,7 @@ public sealed class HostedRemoteConfigClient
             try
             {
                 if (settings.DelaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(settings.DelaySeconds)).ConfigureAwait(false);
+                if (offline) throw new InvalidOperationException("the network is not reachable");
                 fetched = await FetchAsync(settings, environment).ConfigureAwait(false);
             }
             catch (Exception e)

@@ -6,13 +6,13 @@ namespace Tessary.Platform.Sdk;
 public sealed class HostedRemoteConfigSettings
 {
     /// <summary>A local JSON file holding the hosted configuration; empty: none.</summary>
-    [JsonProperty("local_file")] public string LocalFile { get; set; } = "";
+    [JsonProperty("local_file")] public string LocalFile { get; set; } = "hosted-config/{environment}.json";
 
     /// <summary>An http(s) address answering the hosted configuration as JSON; empty: none. Tried when there is no local file.</summary>
     [JsonProperty("http_address")] public string HttpAddress { get; set; } = "";
 
     /// <summary>Seconds before the answer, as a real network would take.</summary>
-    [JsonProperty("delay_seconds")] public double DelaySeconds { get; set; }
+    [JsonProperty("delay_seconds")] public double DelaySeconds { get; set; } = 0.3;
 
     [JsonProperty("timeout_seconds")] public double TimeoutSeconds { get; set; } = 5;
 

@@ -5,6 +5,7 @@ public sealed class SdkStandIns
 {
     private readonly DataFolder _data;
     private readonly MainThreadQueue _mainThread;
+    private readonly World? _world;
     private readonly Lazy<AnalyticsBackend> _analytics;
     private readonly Lazy<AttributionSdk> _attribution;
     private readonly Lazy<HostedRemoteConfigClient> _remoteConfig;
@@ -16,10 +17,11 @@ public sealed class SdkStandIns
     {
         _data = data;
         _mainThread = mainThread;
+        _world = world;
         Settings = settings;
         _analytics = new(() => new AnalyticsBackend(_data));
-        _attribution = new(() => new AttributionSdk(_data, _mainThread, Settings.Attribution));
-        _remoteConfig = new(() => new HostedRemoteConfigClient(_data, Settings, _mainThread));
+        _attribution = new(() => new AttributionSdk(_data, _mainThread, Settings.Attribution, reachability: Reachability));
+        _remoteConfig = new(() => new HostedRemoteConfigClient(_data, Settings, _mainThread, Reachability));
         _social = new(() => new SocialSdk(_mainThread, Settings.Social));
         _analyticsApp = new(() => new AnalyticsApp(_mainThread, Settings.AnalyticsApp));
         _ads = new(() =>
@@ -32,6 +34,10 @@ public sealed class SdkStandIns
     }
 
     public SdkSettings Settings { get; }
+
+    /// <summary>The device's network as the running game sees it (a test's forced answer included).</summary>
+    public NetworkReachability Reachability() =>
+        _world?.ForcedReachability ?? Settings.Network.Forced ?? World.DeviceReachability();
     public AnalyticsBackend Analytics => _analytics.Value;
     public AttributionSdk Attribution => _attribution.Value;
     public HostedRemoteConfigClient RemoteConfig => _remoteConfig.Value;

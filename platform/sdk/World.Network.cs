@@ -14,7 +14,7 @@ public sealed partial class World
     /// </summary>
     public NetworkReachability InternetReachability => ForcedReachability ?? Sdk.Settings.Network.Forced ?? DeviceReachability();
 
-    private static NetworkReachability DeviceReachability()
+    internal static NetworkReachability DeviceReachability()
     {
         try
         {

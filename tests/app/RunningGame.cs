@@ -9,7 +9,9 @@ namespace Tessary.Tests.App;
 /// The built game as a process that keeps running while the test looks at it (waits for the lobby,
 /// starts a second copy, crashes it, quits it as closing the window does), in the test run's display.
 /// Its consent query points at a closed local port, so a run whose settings cannot be read sends
-/// nothing off the machine.
+/// nothing off the machine; and its device always reports a network, so such a run asks that query
+/// (and moves on when it fails) rather than opening the first launch's consent popup, on a machine
+/// with a network interface or without one.
 /// </summary>
 internal sealed class RunningGame : IDisposable
 {
@@ -32,15 +34,20 @@ internal sealed class RunningGame : IDisposable
         Skip.IfNot(File.Exists("/usr/bin/setpriv"), "needs setpriv");
     }
 
-    /// <summary>A build copy whose consent query goes nowhere.</summary>
+    /// <summary>A build copy whose consent query goes nowhere, on a device that reports a network whatever the machine has.</summary>
     public static AppProcess OfflineCopy()
     {
         var app = new AppProcess();
-        var consent = app.ContentPath(Path.Combine("config", "consent.json"));
-        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(consent));
-        settings["eu_query_host"] = "http://127.0.0.1:9";
-        File.WriteAllText(consent, settings.ToString());
+        Edit(app.ContentPath(Path.Combine("config", "consent.json")), settings => settings["eu_query_host"] = "http://127.0.0.1:9");
+        Edit(app.ContentPath(Tessary.Platform.Sdk.SdkSettings.RelativePath), settings => settings["network"]!["reachability"] = "wifi");
         return app;
+    }
+
+    private static void Edit(string file, Action<Newtonsoft.Json.Linq.JObject> edit)
+    {
+        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file));
+        edit(settings);
+        File.WriteAllText(file, settings.ToString());
     }
 
     /// <param name="honourFilePermissions">Run without root's right to read and write any file.</param>

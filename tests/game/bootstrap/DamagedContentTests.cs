@@ -17,25 +17,25 @@ namespace Tessary.Tests.Game.Bootstrap;
 public class DamagedContentTests
 {
     /// <param name="Then">What the player then does to meet the damaged value, and what they see of it.</param>
-    private sealed record Damage(Action<string> Apply, string LogLine, string? NeverLogged = null, Action<LaunchFixture>? Then = null);
+    private sealed record Damage(Action<string> Apply, string LogLine, string? NeverLogged = null, Action<LaunchFixture>? Then = null, string? AlsoLogged = null);
 
     private static readonly Dictionary<string, Damage> ReachingTheLobby = new()
     {
         ["attribution delay of 1e300 s"] = new(root => SetSdk(root, "attribution.delay_seconds", 1e300),
-            "The stand-in setting \"attribution.delay_seconds\" is 1E+300, outside 0 to 3600; its default 0 is used."),
+            "The stand-in setting \"attribution.delay_seconds\" is 1E+300, outside 0 to 3600; its default 0.5 is used."),
         ["advert start-up delay of 1e300 s"] = new(root => SetSdk(root, "ads.init_delay_seconds", 1e300),
             "The stand-in setting \"ads.init_delay_seconds\" is 1E+300, outside 0 to 3600; its default 1 is used."),
         ["negative remote configuration delay"] = new(root => SetSdk(root, "remote_config.delay_seconds", -5),
-            "The stand-in setting \"remote_config.delay_seconds\" is -5, outside 0 to 3600; its default 0 is used."),
+            "The stand-in setting \"remote_config.delay_seconds\" is -5, outside 0 to 3600; its default 0.3 is used."),
         ["advert fill rate of 7"] = new(root => SetSdk(root, "ads.fill_rate", 7),
             "The stand-in setting \"ads.fill_rate\" is 7, outside 0 to 1; its default 1 is used."),
-        // The first section reads, the second does not: nothing of the first may apply.
-        ["settings file that breaks half-way"] = new(
+        // The first section reads, the second does not: the first still applies, and the hosted configuration is asked at its file.
+        ["settings file with one section that is no section"] = new(
             root => File.WriteAllText(Path.Combine(root, SdkSettings.RelativePath),
                 """{"remote_config":{"local_file":"12345","delay_seconds":0},"ads":"not a section"}"""),
-            "could not be read (", NeverLogged: "12345"),
+            "The stand-in settings section \"ads\" is String, not a section; its shipped settings are used.", AlsoLogged: "12345"),
         ["settings section written as null"] = new(root => SetSdk(root, "attribution", JValue.CreateNull()),
-            "The stand-in settings section \"attribution\" is null; its defaults are used."),
+            "The stand-in settings section \"attribution\" is null; its shipped settings are used."),
         ["remote mistakes limit of 2147483647"] = new(root => SetRemote(root, "mistakes_limit", int.MaxValue),
             "The remote value \"mistakes_limit\" is 2147483647, outside 0 to 5; 5 is used.",
             Then: f => Assert.Equal(5, PlayFirstLevel(f).Marks.Count)),
@@ -76,6 +76,7 @@ public class DamagedContentTests
         damage.Then?.Invoke(f);
         Assert.True(log.Contains(damage.LogLine), $"No log line holds '{damage.LogLine}'.");
         if (damage.NeverLogged is { } text) Assert.DoesNotContain(log.Lines, l => l.Message.Contains(text));
+        if (damage.AlsoLogged is { } also) Assert.True(f.RunUntil(() => log.Lines.Any(l => l.Message.Contains(also)), 5), $"No log line holds '{also}'.");
     }
 
     private static readonly Dictionary<string, Action<string>> BreakingTheLevelList = new()
@@ -113,7 +114,7 @@ public class DamagedContentTests
     }
 
     /// <summary>Changes one value ("section.key") or a whole section of the copy's stand-in settings, keeping the rest as shipped.</summary>
-    private static void SetSdk(string root, string path, JToken value)
+    internal static void SetSdk(string root, string path, JToken value)
     {
         var file = Path.Combine(root, SdkSettings.RelativePath);
         var settings = JObject.Parse(File.ReadAllText(file));

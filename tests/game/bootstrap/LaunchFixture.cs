@@ -54,7 +54,7 @@ internal sealed class LaunchFixture : IDisposable
             contentRoot = _contentCopy;
         }
         Host.World.Assets.ContentRoot = contentRoot;
-        var settings = shipped ? SdkSettings.Load(contentRoot) : new SdkSettings { ContentRoot = contentRoot }; // default: nothing reachable, no delay
+        var settings = shipped ? SdkSettings.Load(contentRoot) : QuietStandIns.Settings(contentRoot);
         sdk?.Invoke(settings);
         Host.World.Sdk = new SdkStandIns(Host.World.Data, Host.World.MainThread, settings, Host.World);
         Host.World.Scenes.SceneLoaded += OnSceneLoaded;

@@ -18,7 +18,7 @@ public class AppsflyerServiceTests
     private static (HeadlessHost Host, IAppsflyerService Service) Start(AppsflyerService.Settings settings, AttributionSettings? sdk = null)
     {
         var host = new HeadlessHost();
-        host.World.Sdk = new SdkStandIns(host.World.Data, host.World.MainThread, new SdkSettings { Attribution = sdk ?? new AttributionSettings() });
+        host.World.Sdk = new SdkStandIns(host.World.Data, host.World.MainThread, new SdkSettings { Attribution = sdk ?? new AttributionSettings { DelaySeconds = 0 } });
         var container = ProjectContext.Build(host.World, [new AppsflyerServiceInstaller(settings)]).Container;
         return (host, container.Resolve<IAppsflyerService>());
     }
@@ -64,7 +64,7 @@ public class AppsflyerServiceTests
     [InlineData("dev-key", true, "the network is not reachable")]
     public void A_start_that_cannot_attribute_answers_the_failure_callback_not_a_success(string key, bool forceFailure, string error)
     {
-        var (host, service) = Start(Keys(key), new AttributionSettings { ForceFailure = forceFailure });
+        var (host, service) = Start(Keys(key), new AttributionSettings { ForceFailure = forceFailure, DelaySeconds = 0 });
         using var _ = host;
         using var log = LogCapture.Start();
         service.Init();

@@ -19,9 +19,9 @@ internal sealed class RemoteConfigLaunch : IDisposable
     {
         Profile = profile;
         Host = new HeadlessHost(profile.DataFolder);
-        var sdk = new SdkSettings { ContentRoot = profile.Root };
+        var sdk = QuietStandIns.Settings(profile.Root);
         hosted?.Invoke(sdk.RemoteConfig);
-        Client = new HostedRemoteConfigClient(Host.World.Data, sdk, Host.World.MainThread);
+        Client = new HostedRemoteConfigClient(Host.World.Data, sdk, Host.World.MainThread, () => Host.World.InternetReachability);
         if (!profile.UseShippedCopies) Host.World.Assets.ContentRoot = profile.Root;
         Resolver = new LocalAbTestsRemoteConfigResolver(Info, Analytics, Client, new OfflineConfigCopies(Host.World.Assets), Host.World.Settings)
         {

@@ -19,7 +19,7 @@ public class ServiceInstallersTests
     public void The_module_installers_bring_analytics_and_remote_configuration_into_the_app_container()
     {
         using var host = new HeadlessHost();
-        host.World.Sdk = new SdkStandIns(host.World.Data, host.World.MainThread, new SdkSettings()); // nothing reachable, no delay
+        host.World.Sdk = new SdkStandIns(host.World.Data, host.World.MainThread, QuietStandIns.Settings());
         ModuleInstaller[] installers =
         [
             new HostedRemoteConfigResolverInstaller(), new AnalyticsServiceInstaller(), new FirebaseAnalyticsInstaller(),

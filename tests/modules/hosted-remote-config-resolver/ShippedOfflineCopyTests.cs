@@ -41,4 +41,20 @@ public class ShippedOfflineCopyTests
         Assert.Equal("lives_5", launch.Resolver.ConcreteGroupId);
         Assert.Equal(5, new RemoteValues().MistakesLimit);
     }
+
+    [Theory]
+    [InlineData("hosted-config/android_prod_id.json")]
+    [InlineData("hosted-config/android_test_id.json")]
+    [InlineData("remote-config/android_prod_id.json")]
+    [InlineData("remote-config/android_test_id.json")]
+    public void Every_shipped_copy_holds_the_local_defaults_of_the_game(string copy)
+    {
+        var values = (JObject)JObject.Parse(File.ReadAllText(Path.Combine(Tessary.Platform.ContentFolder.Root, copy)))["AppConfig"]!["default_values"]!;
+        var game = new RemoteValues();
+        // Records travel as JSON text in the code and as objects in the copies: compared as JSON.
+        Assert.True(JToken.DeepEquals(JObject.Parse(game.rateUsPopup.DefaultValue), values["rate_us_popup"]), values["rate_us_popup"]!.ToString());
+        Assert.True(JToken.DeepEquals(JObject.Parse(game.boosterSettings.DefaultValue), values["booster_settings"]), values["booster_settings"]!.ToString());
+        Assert.True(JToken.DeepEquals(JObject.Parse(game.updatePopup.DefaultValue), values["update_popup"]), values["update_popup"]!.ToString());
+        Assert.Equal(game.mistakesLimit.DefaultValue, values.Value<int>("mistakes_limit"));
+    }
 }

@@ -13,9 +13,9 @@ public class HostedRemoteConfigClientTests
     {
         public Fixture(Action<HostedRemoteConfigSettings> configure)
         {
-            Settings = new SdkSettings { ContentRoot = Host.World.Data.Root };
+            Settings = QuietStandIns.Settings(Host.World.Data.Root);
             configure(Settings.RemoteConfig);
-            Client = new HostedRemoteConfigClient(Host.World.Data, Settings, Host.World.MainThread);
+            Client = new HostedRemoteConfigClient(Host.World.Data, Settings, Host.World.MainThread, () => Host.World.InternetReachability);
             Client.FetchCompleted += r => Answers.Add((r.RequestStatus, Host.World.InFrame));
         }
 
@@ -53,7 +53,7 @@ public class HostedRemoteConfigClientTests
         Assert.Equal(2, fixture.Answers.Count);
 
         // The next launch starts empty; a failed fetch there falls back to the cache of the last success.
-        var relaunched = new HostedRemoteConfigClient(fixture.Host.World.Data, fixture.Settings, fixture.Host.World.MainThread);
+        var relaunched = new HostedRemoteConfigClient(fixture.Host.World.Data, fixture.Settings, fixture.Host.World.MainThread, () => fixture.Host.World.InternetReachability);
         var statuses = new List<ConfigRequestStatus>();
         relaunched.FetchCompleted += r => statuses.Add(r.RequestStatus);
         fixture.Settings.RemoteConfig.ForceFailure = true;

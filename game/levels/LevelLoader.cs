@@ -18,6 +18,9 @@ public sealed class LevelLoader
     public LevelInfo? LevelInfo { get; private set; }
     public bool HasLoadedLevel => LevelInfo is not null;
 
+    /// <summary>The index in the level list of the level held; -1 when none is.</summary>
+    public int LoadedLevelIndex { get; private set; } = -1;
+
     [Inject]
     public void Inject(SignalBus signalBus, IUserProgressService user, IDataProvider dataProvider)
     {
@@ -47,6 +50,7 @@ public sealed class LevelLoader
             return false;
         }
         LevelInfo = levelInfo;
+        LoadedLevelIndex = levelIndex;
         _signalBus.Fire(new GameplaySignal.LevelLoaded(levelInfo));
         return true;
     }
@@ -54,6 +58,7 @@ public sealed class LevelLoader
     public void UnloadLevel()
     {
         LevelInfo = null;
+        LoadedLevelIndex = -1;
         _signalBus.Fire(new GameplaySignal.LevelUnloaded());
     }
 }

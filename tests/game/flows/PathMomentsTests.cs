@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Tessary.appCore.states;
+using Tessary.Configs;
 using Tessary.Platform;
 using Tessary.Platform.UI;
 using Tessary.screens;
+using Tessary.screens.dialogs;
 using Tessary.screens.settingsMenu;
 using Tessary.SORT_LATER;
 using Tessary.Tests.Game.Bootstrap;
@@ -47,6 +49,18 @@ public class PathMomentsTests
             }
         }
 
+        /// <summary>Runs frames until the condition holds, for what the ad network's own thread answers in real time.</summary>
+        public void UntilInRealTime(Func<bool> condition, double seconds = 30)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!condition())
+            {
+                if (clock.Elapsed.TotalSeconds > seconds) throw new InvalidOperationException("The walk did not get there in time.");
+                Frame();
+                Thread.Sleep(1);
+            }
+        }
+
         public void Frame()
         {
             F.Host.RunFrame();
@@ -75,7 +89,22 @@ public class PathMomentsTests
             Assert.True(F.World.FindObjectOfType<EventSystem>()!.Enabled, "Input stayed off.");
             Assert.False(F.Faded, "The fade overlay stayed up.");
             Assert.Empty(_log.Messages(LogLevel.Error));
+            if (F.State is GameplayState) Assert.Equal(Counted(), OnTheBoard());
         }
+
+        /// <summary>The sublevels' shapes of the level that progress and the events count.</summary>
+        private string Counted()
+        {
+            var info = new LevelInfo();
+            info.Initialize(F.Play.Start.Container.Resolve<Tessary.Core.DataServices.IDataProvider>()
+                .GetData<LevelSequence>()!.GetLevel(F.Play.Progress.ActualLevelIndex));
+            return Shapes(info);
+        }
+
+        private string OnTheBoard() => Shapes(F.Play.Loader.LevelInfo!);
+
+        private static string Shapes(LevelInfo info) =>
+            string.Join(" | ", info.Markups.Select(m => string.Join(" ", m.Select(shape => string.Join(",", shape.Select(c => $"{c.X}:{c.Y}"))))));
     }
 
     /// <summary>What no frame may show: the play widgets outside play.</summary>
@@ -212,11 +241,49 @@ public class PathMomentsTests
         var overlay = w.F.World.FindObjectOfType<Tessary.Platform.Sdk.AdOverlay>();
         if (overlay?.CloseButton is not { } close) return;
         w.F.Host.TapMiddleOf(close);
+        w.UntilInRealTime(() => w.F.World.FindObjectOfType<Tessary.Platform.Sdk.AdOverlay>() is null);
         w.Frames(0.2);
     }
 
+    /// <summary>Random levels of three categories, told apart by their number of pictures.</summary>
+    private static Walk InRandomLevelsWithLongPause() => new(new SessionFixture(LongPauseSettings.ReturnAfter30Seconds(), a => a.FillRate = 0,
+        Tessary.Tests.Game.Screens.ScreenLevels.List("level_fruit_a", "level_sea_b*2", "level_space_c*3")));
+
     public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
     {
+        ["a random level kept by a long pause, then Play spins the roulette"] = (InRandomLevelsWithLongPause, w =>
+        {
+            // The list is finished and the roulette's pick is the level in play.
+            w.F.Play.Progress.SetLevelIndex(3);
+            w.F.Play.Progress.SetRandomLevelIndex(0);
+            w.F.Background(31);
+            w.Until(() => w.F.IsShown<RandomThemeWelcomePopup>());
+            w.Frames(0.5);
+            w.Tap<RandomThemeWelcomePopup>("Close");
+            w.Frames(0.6);
+            w.Tap<LobbyScreen>("Play Button");
+            w.Until(() => w.F.State is GameplayState && w.F.IsShown<GameplayUi>(), 20);
+            Assert.NotEqual(0, w.F.Play.Progress.ActualLevelIndex);
+            w.EndsOn<GameplayState>("GameplayUi");
+        }),
+        ["a second chance paid out after a long pause took the game to the lobby"] = (() => new(new SessionFixture(LongPauseSettings.ReturnAfter30Seconds())), w =>
+        {
+            w.F.Play.DropThreeWrongly();
+            w.Until(() => w.F.IsShown<GameOverPopup>());
+            w.Frames(0.5);
+            w.Tap<GameOverPopup>("Second Chance Button");
+            w.UntilInRealTime(() => RewardedShown(w));
+            // The player leaves the app while the advert plays, and comes back to it paying out over the lobby.
+            w.F.Background(31);
+            w.UntilInRealTime(() => w.F.Play.Lives.Count.CurrentValue == 1);
+            CloseInterstitial(w);
+            Assert.Equal(1, w.F.Play.Progress.Revives);
+            w.EndsOn<LobbyState>("LobbyScreen");
+            w.Tap<LobbyScreen>("Play Button");
+            w.Until(() => w.F.State is GameplayState && w.F.IsShown<GameplayUi>());
+            w.EndsOn<GameplayState>("GameplayUi");
+            Assert.Equal((1, 1), (w.F.Play.Progress.Revives, w.F.Play.Lives.Count.CurrentValue));
+        }),
         ["the booster's offer probing as Main Menu leaves the level"] = (() => InPlay(), w =>
         {
             LeaveAsTheProbeAnswers(w, "Main Menu Button");

@@ -36,7 +36,7 @@ public static class ApplicationInstallers
         new AppsflyerAnalyticsInstaller(),
         new AppsflyerServiceInstaller(),
         new ApplovinAdsServiceInstaller(),
-        new GdprServiceInstaller(),
+        new GdprServiceInstaller(gdpr_settings: GdprService.Settings.Shipped(consent.ConsentPopupTemplate.Build())),
         new UICoreInstaller(GameUIServiceTemplate.Create()),
         new AsyncStateMachineInstaller(),
     ];

@@ -37,11 +37,11 @@ public sealed partial class GdprService
 
         public int QueryMaxTryCount => _query_max_try_count;
 
-        /// <summary>The shipped settings ("config/consent.json") with the popup built in code.</summary>
-        public static Settings Shipped()
+        /// <summary>The shipped settings ("config/consent.json") with the popup built in code: the game's own look, or the module's.</summary>
+        public static Settings Shipped(GameObject? gdpr_pop_up_prefab = null)
         {
             var file = ConsentSettingsFile.Shipped;
-            return new Settings(GdprPopUpTemplate.Build(), file.EuQueryHost, file.ForceShowGdpr);
+            return new Settings(gdpr_pop_up_prefab ?? GdprPopUpTemplate.Build(), file.EuQueryHost, file.ForceShowGdpr);
         }
     }
 }

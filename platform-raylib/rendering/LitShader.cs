@@ -5,7 +5,7 @@ namespace Tessary.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Vertex colours lit by one directional light and an ambient share, so each face of a block reads
-/// apart; where the light's depth map has something nearer the light, the point keeps the ambient share only.
+/// apart; where the light's depth map has something near in front of it, the point loses the light's share.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -27,23 +27,30 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform float ambient;
         uniform mat4 lightMatrix;
+        uniform float normalOffset;
+        uniform float shadowBias;
         out vec4 fragColor;
         out float fragDirect;
         out vec3 fragShadow;
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragDirect = (1.0 - ambient) * max(dot(n, -lightDirection), 0.0);
+            float facing = dot(n, -lightDirection);
+            fragDirect = (1.0 - ambient) * max(facing, 0.0);
             fragColor = vertexColor * colDiffuse;
-            fragShadow = (lightMatrix * matModel * vec4(vertexPosition, 1.0)).xyz * 0.5 + 0.5;
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragShadow = (lightMatrix * vec4(world + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
+            float slope = sqrt(max(1.0 - facing * facing, 0.0)) / max(facing, 0.25);
+            fragShadow.z -= shadowBias * (1.0 + slope);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Four texels round the point, each lit or not, blended by where the point lies between them: the
-    // shadow's edge fades over a texel of the map (a few pixels) for four lookups, a cost the software
-    // rasteriser can pay on every pixel. The bias keeps a point that lies right on a caster's far side
-    // (a shape resting on the bin's floor) lit.
+    // Four texels round the point, each shading it or not, blended by where the point lies between them:
+    // the shadow's edge fades over a texel of the map for four lookups, a cost the software rasteriser can
+    // pay on every pixel. A caster's shade fades out with its distance in front of the point, so shadows
+    // stay short and next to what casts them: a shape held high over the bin or flown by the booster
+    // throws no dark patch far away from itself.
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
@@ -53,22 +60,26 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D shadowMap;
         uniform int shadows;
         uniform float shadowMapSize;
-        uniform float shadowBias;
+        uniform vec2 shadowFade;
         out vec4 finalColor;
+        float occlusion(vec2 at)
+        {
+            float gap = fragShadow.z - texture(shadowMap, at).r;
+            return gap > 0.0 ? 1.0 - smoothstep(shadowFade.x, shadowFade.y, gap) : 0.0;
+        }
         float visibility()
         {
             if (shadows == 0 || fragDirect <= 0.0) return 1.0;
             if (any(lessThan(fragShadow, vec3(0.0))) || any(greaterThan(fragShadow, vec3(1.0)))) return 1.0;
-            float depth = fragShadow.z - shadowBias;
             vec2 texel = fragShadow.xy * shadowMapSize - 0.5;
             vec2 weight = fract(texel);
             vec2 corner = (floor(texel) + 0.5) / shadowMapSize;
             float step = 1.0 / shadowMapSize;
-            float a = depth <= texture(shadowMap, corner).r ? 1.0 : 0.0;
-            float b = depth <= texture(shadowMap, corner + vec2(step, 0.0)).r ? 1.0 : 0.0;
-            float c = depth <= texture(shadowMap, corner + vec2(0.0, step)).r ? 1.0 : 0.0;
-            float d = depth <= texture(shadowMap, corner + vec2(step, step)).r ? 1.0 : 0.0;
-            return mix(mix(a, b, weight.x), mix(c, d, weight.x), weight.y);
+            float a = occlusion(corner);
+            float b = occlusion(corner + vec2(step, 0.0));
+            float c = occlusion(corner + vec2(0.0, step));
+            float d = occlusion(corner + vec2(step, step));
+            return 1.0 - mix(mix(a, b, weight.x), mix(c, d, weight.x), weight.y);
         }
         void main()
         {
@@ -82,6 +93,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadowsLocation;
     private readonly int _shadowMapSizeLocation;
     private readonly int _shadowBiasLocation;
+    private readonly int _normalOffsetLocation;
+    private readonly int _shadowFadeLocation;
     private readonly int _mvpLocation;
     private readonly int _modelLocation;
     private readonly int _normalLocation;
@@ -97,6 +110,8 @@ internal sealed class LitShader : IDisposable
         _shadowsLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadows");
         _shadowMapSizeLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowMapSize");
         _shadowBiasLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowBias");
+        _normalOffsetLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "normalOffset");
+        _shadowFadeLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowFade");
         Raylib_cs.Raylib.SetShaderValue(Shader, Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMapSlot, ShaderUniformDataType.Int);
         _mvpLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "mvp");
         _modelLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "matModel");
@@ -115,8 +130,18 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, _ambientLocation, ambient, ShaderUniformDataType.Float);
     }
 
+    // A point looks its shadow up from this many texels off its face, along the face's normal: the
+    // lookup then clears the depth of its own face and of the seams between blocks, which would
+    // otherwise speckle the faces with dots of shade.
+    private const float NormalOffsetTexels = 1.5f;
+
+    // A caster shades fully up to the first distance (world units along the light) in front of a
+    // point and not at all from the second: enough for a pin on the board or a shape lying in the bin.
+    private const float ShadowFullReach = 1.6f;
+    private const float ShadowEndReach = 3f;
+
     /// <summary>Shadows from the given map (bound to <see cref="ShadowMapSlot"/> by the caller), or none.</summary>
-    /// <param name="bias">How far behind a caster's far side a point still counts as lit, in world units.</param>
+    /// <param name="bias">How far in front of a point a caster must lie to shade it, in world units; grazing faces get more.</param>
     public void SetShadows(ShadowMap? map, float bias)
     {
         var on = map is { IsAvailable: true, HasCasters: true };
@@ -125,6 +150,9 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValueMatrix(Shader, _lightMatrixLocation, map!.LightMatrix);
         Raylib_cs.Raylib.SetShaderValue(Shader, _shadowMapSizeLocation, (float)ShadowMap.Size, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, _shadowBiasLocation, bias * map.DepthPerUnit, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _normalOffsetLocation, NormalOffsetTexels * map.TexelSize, ShaderUniformDataType.Float);
+        var fade = new Vector2(ShadowFullReach, ShadowEndReach) * map.DepthPerUnit;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _shadowFadeLocation, fade, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>

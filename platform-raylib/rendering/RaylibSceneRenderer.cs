@@ -22,7 +22,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     internal const int CullBack = 1;
 
     private readonly World _world;
-    // Points this close behind a caster's far side stay lit (world units).
+    // A caster this close in front of a point does not shade it (world units).
     private const float ShadowBias = 0.01f;
 
     private readonly LitShader _shader = new();

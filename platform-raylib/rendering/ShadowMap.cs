@@ -17,8 +17,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     // blends over a texel reads soft, and a pin's shadow keeps its shape.
     public const int Size = 512;
 
-    // The depth pass keeps each caster's far side (front faces culled): the faces that receive light
-    // then lie a whole body in front of what the map holds, so they never shadow themselves.
+    // The depth pass keeps each caster's near side, so a caster shades whatever lies behind its face,
+    // also a body it cuts into (a held shape over the placed blocks). Faces that receive light keep off
+    // their own depth through the shader's normal offset and slope bias.
     private const string DepthVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -70,6 +71,9 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>How much the map's depth (0 to 1) grows per world unit along the light.</summary>
     public float DepthPerUnit { get; private set; }
+
+    /// <summary>The width of one texel of the map, in world units.</summary>
+    public float TexelSize { get; private set; }
 
     /// <summary>Times the map was drawn (for tests and the frame benchmark).</summary>
     public int DrawCount { get; private set; }
@@ -161,6 +165,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         max += new Vector3(0.05f);
         var size = Vector3.Max(max - min, new Vector3(0.01f));
         DepthPerUnit = 1f / size.Z;
+        TexelSize = MathF.Max(size.X, size.Y) / Size;
         var toBox = Matrix4x4.CreateTranslation(-(min + max) * 0.5f) * Matrix4x4.CreateScale(2f / size.X, 2f / size.Y, 2f / size.Z);
         return basis * toBox;
     }
@@ -183,9 +188,9 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (!entry.Casts) continue;
             var gpu = gpuCopy(entry.Mesh);
             if (gpu.IsEmpty) continue;
-            // A mirroring transform turns the winding round, so its far side is the other one.
+            // A mirroring transform turns the winding round, so its near side is the other one.
             var mirrored = entry.World.GetDeterminant() < 0;
-            Rlgl.SetCullFace(mirrored ? RaylibSceneRenderer.CullBack : RaylibSceneRenderer.CullFront);
+            Rlgl.SetCullFace(mirrored ? RaylibSceneRenderer.CullFront : RaylibSceneRenderer.CullBack);
             Rlgl.SetUniformMatrix(_depthMvpLocation, LightMatrix * RaylibFrame.Transform(entry.World));
             LitShader.DrawArrays(gpu.Mesh);
         }

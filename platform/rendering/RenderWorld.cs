@@ -33,8 +33,11 @@ public sealed class RenderWorld
         set => _safeArea = value;
     }
 
-    /// <summary>Direction the light travels in the game's frame: from above, left and in front of the board.</summary>
-    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -0.55f, 0.75f));
+    /// <summary>
+    /// Direction the light travels in the game's frame: mostly from in front of the board, a little from
+    /// above and the left, so every face of a block reads apart and shadows stay short.
+    /// </summary>
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.2f, -0.3f, 0.93f));
 
     /// <summary>Share of a colour a face keeps when it faces away from the light.</summary>
     public float AmbientLight { get; set; } = 0.55f;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tessary.Platform.Raylib;
 using Xunit;
 
 namespace Tessary.Tests.Support;
@@ -14,6 +15,7 @@ public static class TestDisplay
 {
     private static readonly Lazy<string?> Missing = new(Open, LazyThreadSafetyMode.ExecutionAndPublication);
     private static VirtualDisplay? _own;
+    private static X11Display? _connection;
 
     /// <summary>Why no display can be had here, or null when DISPLAY names one (starting Xvfb if need be).</summary>
     public static string? Unavailable => Missing.Value;
@@ -28,8 +30,16 @@ public static class TestDisplay
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         if (!VirtualDisplay.CanStart) return "needs a display: DISPLAY is unset and Xvfb is not installed";
-        _own = new VirtualDisplay(resetWhenEmpty: false);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => _own.Dispose();
+        _own = new VirtualDisplay(endWithLastClient: true);
+        // Held for the whole run, so the server never resets between one game quitting and the next
+        // starting, and ends by itself when the connection goes with a test host that crashed.
+        _connection = X11Display.Open(_own.Name, out var problem)
+            ?? throw new InvalidOperationException($"The test run's own display cannot be used: {problem}.");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            _connection.Dispose();
+            _own.Dispose();
+        };
         // The managed copy is what child processes inherit; the native one is what the window library
         // in this process reads, and .NET does not pass one to the other.
         Environment.SetEnvironmentVariable("DISPLAY", _own.Name);

@@ -7,8 +7,8 @@ namespace Tessary.Tests.Support;
 /// An X server of the test's own (Xvfb), stopped when disposed. The server picks a free display number
 /// itself and says it once it takes connections (-displayfd), so parallel tests never race for a number
 /// as xvfb-run -a does, and no wrapper script stands between the test and the game's exit status.
-/// It starts with no client, as a fresh xvfb-run does, and by default resets whenever its last client
-/// leaves, as xvfb-run's does too.
+/// It starts with no client, as a fresh xvfb-run does, and resets whenever its last client leaves, as
+/// xvfb-run's does, unless it is asked to end then instead.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -16,14 +16,13 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process _server;
     private readonly StringBuilder _errors = new();
 
-    /// <param name="resetWhenEmpty">False for a display shared by a run of tests: one game quitting while
-    /// the next starts must not find it resetting.</param>
-    public VirtualDisplay(bool resetWhenEmpty = true)
+    /// <param name="endWithLastClient">The server ends instead of resetting when its last client leaves.</param>
+    public VirtualDisplay(bool endWithLastClient = false)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
             start.ArgumentList.Add(argument);
-        if (!resetWhenEmpty) start.ArgumentList.Add("-noreset");
+        if (endWithLastClient) start.ArgumentList.Add("-terminate");
         _server = Process.Start(start)!;
         _server.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
         _server.BeginErrorReadLine();

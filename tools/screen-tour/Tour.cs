@@ -59,7 +59,7 @@ public static class Tour
     // The consent popup shows whatever the region answers, and no region query leaves the machine.
     private static IEnumerable<ModuleInstaller> ModulesAskingConsent()
     {
-        var shipped = GdprService.Settings.Shipped();
+        var shipped = GdprService.Settings.Shipped(Tessary.consent.ConsentPopupTemplate.Build());
         return ApplicationInstallers.Modules().Select(m => m is GdprServiceInstaller
             ? new GdprServiceInstaller(gdpr_settings: new GdprService.Settings(shipped.GdprPopUpPrefab, "http://127.0.0.1:9", force_show_gdpr: true))
             : m);

@@ -30,6 +30,22 @@ public static class HeldShapeSnap
         return corner;
     }
 
+    /// <summary>How far a held shape floats nearer the viewer than where it lands, in cells.</summary>
+    public const float HeldLift = 1f;
+
+    /// <summary>
+    /// Where a held shape is drawn for a point where it would land (its centre at half a cell in front
+    /// of the board): a cell nearer the viewer on the line of sight through that point, so it looks as
+    /// large as lifted and still lies exactly over the cells it hovers. Lifted clear of the placed blocks,
+    /// it shows its own edges and throws its shadow on them.
+    /// </summary>
+    public static Vector3 Lifted(Vector3 landing, float scale, Vector3 eye)
+    {
+        var lifted = landing.Z - HeldLift * scale;
+        var along = (lifted - eye.Z) / (landing.Z - eye.Z);
+        return eye + (landing - eye) * along;
+    }
+
     /// <summary>Off the board the shape is not snapped; it hangs half a cell lower instead.</summary>
     public static Vector3 Unsnapped(Vector3 target, float scale) => target with { Y = target.Y - scale * 0.5f };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessary.Platform;
+using Tessary.Platform.Rendering;
 using Tessary.Platform.UI;
 using Tessary.signals;
 
@@ -90,7 +91,7 @@ public sealed partial class Shape
             ? HeldShapeSnap.Snap(target, Width, _height, scale, _cellCorner ??= _board.CellCorner)
             : HeldShapeSnap.Unsnapped(target, scale);
         target.Z = -scale * 0.5f;
-        _targetPosition = target;
+        _targetPosition = Camera.Main(World) is { } eye ? HeldShapeSnap.Lifted(target, scale, eye.Transform.Position) : target;
         var t = Math.Clamp(FollowSharpness * Time.DeltaTime, 0f, 1f);
         Transform.Position = Vector3.Lerp(Transform.Position, _targetPosition, t);
     }

@@ -39,7 +39,7 @@ public sealed class DeleteMyDataFarewellDialog : UIDialog
     {
         var left = _user.DataLeftByDeletion;
         if (left.Count == 0) return;
-        if (title is not null) title.Text = "Not everything was deleted";
+        if (title is not null) title.Text = "Some data is left";
         if (message is not null)
             message.Text = "These files could not be deleted: " + string.Join(", ", left.Select(Path.GetFileName)) +
                 ". Your progress starts again from the first level.";

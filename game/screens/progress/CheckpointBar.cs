@@ -56,6 +56,8 @@ public abstract class CheckpointBar : Component
         {
             var added = World.Instantiate(checkpoint.GameObject, Transform).GetComponent<LevelProgressCheckpoint>()!;
             set(added, i);
+            // The last checkpoint has no next one for its line to lead to.
+            added.line.Enabled = i < count - 1;
             _checkpoints.Add(added);
         }
         checkpoint.GameObject.SetActive(false);

@@ -42,10 +42,11 @@ public static class ProgressBarTemplates
 
     private static HardLevelProgressBar SublevelBar(Transform parent, Vector2 anchor, Vector2 position, float width, LevelCategoryIconPack icons)
     {
-        var rect = BarRect("Hard Level Progress Bar", parent, anchor, position, width, padding: IconSize + Spacing);
+        // One icon only: it leads the row of sublevels, and the row is centred as a whole.
+        var rect = BarRect("Hard Level Progress Bar", parent, anchor, position, width, padding: 0f);
         var bar = rect.GameObject.AddComponent<HardLevelProgressBar>();
         bar.iconPack = icons;
-        bar.categoryImage = Icon("Category", rect, new Vector2(0f, 0.5f));
+        bar.categoryImage = Icon("Category", rect, new Vector2(0f, 0.5f), inRow: true);
         bar.checkpoint = Checkpoint(rect);
         return bar;
     }
@@ -72,11 +73,11 @@ public static class ProgressBarTemplates
         return rect;
     }
 
-    private static Image Icon(string name, RectTransform bar, Vector2 anchor)
+    private static Image Icon(string name, RectTransform bar, Vector2 anchor, bool inRow = false)
     {
         var rect = ScreenStyle.Rect(name, bar.Transform);
         rect.Place(anchor, Vector2.Zero, new Vector2(IconSize, IconSize), anchor);
-        rect.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        if (!inRow) rect.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         var image = rect.GameObject.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;

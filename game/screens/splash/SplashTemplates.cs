@@ -18,6 +18,11 @@ public static class SplashTemplates
     /// </summary>
     public const int AboveOverlaySortingOrder = OverlaySortingOrder + 1;
 
+    // The game's name on the loader and on the themed splash.
+    private const float LogoTile = 11f;
+    private static readonly Vector2 LogoAnchor = new(0.5f, 1f);
+    private static readonly Vector2 LogoPosition = new(0, -190);
+
     public static void Register(AssetCatalogue assets)
     {
         assets.RegisterTemplate(ScreenKeys.Of<SecondSplashScreen>(), () => BuildSecondSplash(CategoryIcons.Load(assets)));
@@ -39,9 +44,10 @@ public static class SplashTemplates
         preloader.timeForFideLoader = 0.5f;
 
         ScreenStyle.Fill("Background", root.Transform, ScreenStyle.Background);
-        TessaryLogo.Build(root.Transform, 12f, new(0.5f, 0.5f), new(0, 90));
+        // The logo sits where the themed splash has its own, so the two fade into one another as one logo.
+        TessaryLogo.Build(root.Transform, LogoTile, LogoAnchor, LogoPosition);
         var tagline = ScreenStyle.Label("Tagline", root.Transform, "colour every picture", ScreenStyle.BodySize, ScreenStyle.Light.WithAlpha(0.7f));
-        tagline.RectTransform.Place(new(0.5f), new(0, -10), new(480, 40));
+        tagline.RectTransform.Place(LogoAnchor, LogoPosition - new Vector2(0, 95), new(480, 40));
 
         var track = ScreenStyle.Box("ProgressBar", root.Transform, new(0.5f, 0f), new(0, 170), new(360, 22), ScreenStyle.Light.WithAlpha(0.15f));
         var fill = ScreenStyle.Rect("Fill", track.Transform);
@@ -127,9 +133,10 @@ public static class SplashTemplates
 
         var plate = ScreenStyle.Box("LogoPlate", content.Transform, new(0.5f, 1f), new(0, -190), new(500, 120), new Color(0f, 0f, 0f, 0.22f));
         plate.RaycastTarget = false;
-        TessaryLogo.Build(content.Transform, 11f, new(0.5f, 1f), new(0, -190));
+        TessaryLogo.Build(content.Transform, LogoTile, LogoAnchor, LogoPosition);
+        // Clear of the loader's bar and caption, which fade out over it.
         var hint = ScreenStyle.Label("Hint", content.Transform, "Get ready!", ScreenStyle.TitleSize, ScreenStyle.Light, bold: true);
-        hint.RectTransform.Place(new(0.5f, 0f), new(0, 200), new(480, 60));
+        hint.RectTransform.Place(new(0.5f, 0f), new(0, 290), new(480, 60));
 
         var hide = new UiAnimationClip("Hide", 1.5f)
             .Add(UiClipProperty.Scale, "Content/Card", UiAnimationClip.Linear((0f, 1f), (0.25f, 1.12f), (1f, 0f)))

@@ -10,6 +10,9 @@ namespace Tessary.screens;
 /// <summary>The win screen as the game ships it: the completed level, the finished board on its category's colour, the next level.</summary>
 public static class WinScreenTemplate
 {
+    /// <summary>The neutral ground the finished picture lies on, whatever its card's colour.</summary>
+    public static readonly Color SnapshotMat = new(0.93f, 0.93f, 0.91f);
+
     public static void Register(AssetCatalogue assets) => assets.RegisterTemplate(ScreenKeys.Of<WinScreen>(), () => Build(assets));
 
     public static GameObject Build(AssetCatalogue assets)
@@ -36,6 +39,9 @@ public static class WinScreenTemplate
         background.dailyChallengeColor = icons.DailyColor;
         screen.coloredLevelBackground = background;
 
+        // The card keeps its category's colour; the picture lies on a neutral mat, so a green leaf on the
+        // nature card or a red apple on the fruit card stays legible.
+        ScreenStyle.Box("Snapshot Mat", card.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(340f, 340f), SnapshotMat).RaycastTarget = false;
         var snapshot = ScreenStyle.Box("Board Snapshot", card.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 320f), ScreenStyle.Light, rounded: false);
         snapshot.PreserveAspect = true;
         snapshot.RaycastTarget = false;

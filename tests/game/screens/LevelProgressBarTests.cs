@@ -16,6 +16,19 @@ public class LevelProgressBarTests
             : c.actualSprite.ActiveSelf ? (c.background.Color == c.actualHardColor ? "now-hard" : "now")
             : c.lockedSprite.ActiveSelf ? "lock" : c.text.Text));
 
+    /// <summary>Every checkpoint's line leads to the next one; the last one's leads nowhere, so it is not drawn.</summary>
+    private static void LinesLeadOnlyToTheNext(CheckpointBar bar)
+    {
+        var shown = bar.Checkpoints.ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Assert.Equal(i < shown.Count - 1, shown[i].line.Enabled);
+            if (i == shown.Count - 1) continue;
+            var line = shown[i].line.RectTransform.ScreenRect;
+            Assert.True(line.XMax >= shown[i + 1].background.RectTransform.ScreenRect.X, "the line stops short of the next checkpoint");
+        }
+    }
+
     [Theory]
     // The run of the player's category around the level, up to the category that follows it.
     [InlineData(2, "done done now lock", "fruit", "sea", "level_fruit_a", "level_fruit_b", "level_fruit_c", "level_fruit_d", "level_sea_e")]
@@ -40,6 +53,8 @@ public class LevelProgressBarTests
         Assert.Equal(marks, Marks(bar));
         Assert.Equal(left, bar.leftCategoryImage.Sprite?.Name);
         Assert.Equal(right, bar.rightCategoryImage.Sprite?.Name);
+        f.Host.RunFrames(2);
+        LinesLeadOnlyToTheNext(bar);
 
         // A second refresh replaces the checkpoints rather than adding to them.
         bar.Refresh();
@@ -56,5 +71,14 @@ public class LevelProgressBarTests
         Assert.True(bar.GameObject.ActiveSelf);
         Assert.Equal("now-hard 2 3", Marks(bar));
         Assert.Equal("animals", bar.categoryImage.Sprite?.Name);
+        f.Host.RunFrames(2);
+        LinesLeadOnlyToTheNext(bar);
+
+        // Its one icon leads the row, and icon and checkpoints sit in the middle of the bar, not to one side.
+        var whole = bar.GetComponent<Tessary.Platform.UI.RectTransform>()!.ScreenRect;
+        var icon = bar.categoryImage.RectTransform.ScreenRect;
+        var last = bar.Checkpoints.Last().background.RectTransform.ScreenRect;
+        Assert.True(icon.XMax <= bar.Checkpoints.First().background.RectTransform.ScreenRect.X);
+        Assert.Equal(icon.X - whole.X, whole.XMax - last.XMax, 1);
     }
 }

@@ -82,6 +82,24 @@ public sealed class SplashTests
     }
 
     [Fact]
+    public void The_loader_fades_out_over_the_themed_splash_as_one_logo_with_nothing_else_on_top_of_each_other()
+    {
+        var (app, overlay) = Boot();
+        using var _ = app;
+        SplashTemplates.Register(app.World.Assets);
+        var show = app.Ui.ShowScreenAsync<SecondSplashScreen>(animate: false);
+        Assert.True(app.Host.RunUntil(() => show.IsCompleted, 30));
+        app.Host.RunFrames(2);
+        Rect On(Component root, string name) => root.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name).ScreenRect;
+        var splash = ScreensTestApp.Done(show);
+
+        Assert.Equal(On(overlay, "TessaryLogo"), On(splash, "TessaryLogo"));
+        var hint = On(splash, "Hint");
+        foreach (var loaderPart in new[] { "ProgressBar", "Loading", "Dots", "Tagline" })
+            Assert.False(hint.Overlaps(On(overlay, loaderPart)), $"\"Get ready!\" lies over the loader's {loaderPart}");
+    }
+
+    [Fact]
     public void The_themed_splash_shows_the_next_level_category_or_the_random_look()
     {
         using var app = new ScreensTestApp(Levels, SplashTemplates.Register);

@@ -37,6 +37,17 @@ public class WinScreenTests
         // The colour is the finished level's category, not the next one's.
         var icons = CategoryIcons.Load(f.World.Assets);
         Assert.Equal(icons.Pack.GetColorByCategoryName("sea"), win.coloredLevelBackground.coloredImage!.Color);
+
+        // The picture lies on a neutral ground, not straight on the coloured card, so its own greens and reds stay legible.
+        var card = win.coloredLevelBackground.coloredImage!;
+        var snapshot = win.winScreenBoardSnapshot.GetComponent<Tessary.Platform.UI.Image>()!;
+        var drawn = card.GetComponentsInChildren<Tessary.Platform.UI.Image>().ToList();
+        var picture = snapshot.RectTransform.ScreenRect;
+        var behind = drawn.Take(drawn.IndexOf(snapshot)).Last(i => i.Enabled && i.RectTransform.ScreenRect is var r
+            && r.X <= picture.X && r.Y <= picture.Y && r.XMax >= picture.XMax && r.YMax >= picture.YMax);
+        var ground = behind.Color;
+        Assert.True(Math.Max(ground.R, Math.Max(ground.G, ground.B)) - Math.Min(ground.R, Math.Min(ground.G, ground.B)) < 0.08f && ground.A > 0.99f,
+            $"the picture lies on {behind.GameObject.Name} of colour {ground}");
     }
 
     [Fact]

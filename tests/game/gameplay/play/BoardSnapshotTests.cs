@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tessary.appCore.states;
+using Tessary.Configs;
 using Tessary.levels;
 using Tessary.Platform;
 using Tessary.Platform.Raylib.Rendering;
@@ -55,6 +57,67 @@ public class BoardSnapshotTests
         f.Loader.UnloadLevel();
         winSnapshot.GetSnapshot();
         Assert.Same(sprite, image.Sprite);
+    }
+
+    /// <summary>
+    /// A shipped picture won with the booster. Seen square on, every cell of the snapshot is one flat
+    /// face of its colour: a dark dot or line on it (a seam between blocks, a speck of shadow) or a
+    /// tint off the board beside the picture shows up here, as it would on the win screen.
+    /// </summary>
+    [SkippableFact]
+    public void The_snapshot_of_a_won_shipped_level_is_its_cells_colours_and_nothing_else_beyond_their_edges()
+    {
+        TestGpu.Require();
+        var level = LevelSequence.LoadShipped().Levels.First(l => l.LevelId == "level_fruit_banana");
+        using var f = new PlayFixture(level);
+        var picture = f.Level.LevelSprites[^1];
+        var s = f.Level.BoardScaleFactor;
+        for (var i = 0; i < 100 && !f.Heard.Contains("won"); i++)
+        {
+            f.Booster.UseBooster();
+            f.Host.RunUntil(() => f.Heard.Contains("won"), 100);
+        }
+        Assert.Contains("won", f.Heard);
+
+        var snapshot = f.World.FindObjectOfType<BoardSnapshotCamera>(includeInactive: true)!;
+        var camera = snapshot.GetComponent<Tessary.Platform.Rendering.Camera>()!;
+        var image = TestGpu.Run(() =>
+        {
+            using var renderer = new RaylibSceneRenderer(f.World);
+            return snapshot.GetSnapshotSprite().Texture;
+        });
+
+        // The faces looking at the camera face the light at one angle, so each cell has one shade of its colour.
+        var light = f.World.Rendering.LightDirection;
+        var ambient = f.World.Rendering.AmbientLight;
+        var shade = ambient + (1 - ambient) * MathF.Max(Vector3.Dot(Vector3.UnitZ, light), 0);
+        var corner = f.Board.Grid.GetCellCenterWorld(new Vector3Int(0, 0, 0)) - new Vector3(s * 0.5f, s * 0.5f, 0);
+        var origin = camera.WorldToScreenPoint(corner);
+        var pixelsPerCell = camera.WorldToScreenPoint(corner + new Vector3(s, 0, 0)).X - origin.X;
+        const float edge = 1.5f;
+        var wrong = new List<string>();
+        for (var py = 0; py < image.Height; py++)
+            for (var px = 0; px < image.Width; px++)
+            {
+                // Picture coordinates of the pixel's centre (the image's rows run bottom up).
+                var cx = (px + 0.5f - origin.X) / pixelsPerCell;
+                var cy = (py + 0.5f - (image.Height - origin.Y)) / pixelsPerCell;
+                var x = (int)MathF.Floor(cx);
+                var y = (int)MathF.Floor(cy);
+                var nearEdge = Math.Abs(cx - MathF.Round(cx)) * pixelsPerCell < edge || Math.Abs(cy - MathF.Round(cy)) * pixelsPerCell < edge;
+                if (nearEdge) continue;
+                var drawn = image.GetPixel(px, py);
+                if (picture.IsCell(x, y))
+                {
+                    var c = picture.GetPixel(x, y);
+                    var expected = new Color32((byte)MathF.Round(c.R * shade), (byte)MathF.Round(c.G * shade), (byte)MathF.Round(c.B * shade));
+                    if (Math.Abs(drawn.R - expected.R) > 3 || Math.Abs(drawn.G - expected.G) > 3 || Math.Abs(drawn.B - expected.B) > 3)
+                        wrong.Add($"cell ({x}, {y}) pixel ({px}, {py}): {drawn}, not {expected}");
+                }
+                else if (drawn.A != 0)
+                    wrong.Add($"outside the picture at pixel ({px}, {py}): {drawn}");
+            }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} pixels off, e.g. {string.Join("; ", wrong.Take(5))}");
     }
 }
 

@@ -57,6 +57,53 @@ public class ShapeShadowTests
             Assert.Equal(0f, Darkened(f, casting, notCasting, from, to));
     }
 
+    /// <summary>
+    /// The basic level with the red domino placed on (0, 0) and (1, 0): the green cell held over the
+    /// placed (1, 0) floats clear of the placed blocks' faces, yet looks exactly over that cell.
+    /// </summary>
+    [Fact]
+    public void A_held_shape_floats_clear_of_the_placed_blocks_and_still_looks_over_the_cell_it_hovers()
+    {
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Drop(f.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("landed"), 60));
+        var green = f.ShapeOf(0, 2);
+        f.Pick(green);
+        f.Host.PointerMove(f.ScreenOf(f.DragPointFor(green, new Vector3Int(1, 0, 0))));
+        f.Host.RunFrames(120);
+
+        var s = f.Level.BoardScaleFactor;
+        var centre = green.Transform.Position;
+        var placedFront = -f.Board.pinHeight * s;
+        Assert.True(centre.Z + s * 0.5f < placedFront, $"the held shape's back at z {centre.Z + s * 0.5f} cuts into the placed blocks (front at {placedFront})");
+        var landing = f.Board.Grid.GetCellCenterWorld(new Vector3Int(1, 0, 0)) with { Z = -s * 0.5f };
+        var seen = f.Camera.WorldToScreenPoint(centre);
+        var over = f.Camera.WorldToScreenPoint(landing);
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), new Vector2(over.X, over.Y)) < 0.5f, $"drawn at {seen}, the cell's landing point at {over}");
+    }
+
+    /// <summary>The green cell held over (0, 1) throws its shadow on the top of the placed red block below it.</summary>
+    [SkippableFact]
+    public void A_held_shape_shadows_the_placed_blocks_beside_it()
+    {
+        TestGpu.Require();
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Drop(f.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("landed"), 60));
+        var green = f.ShapeOf(0, 2);
+        f.Pick(green);
+        f.Host.PointerMove(f.ScreenOf(f.DragPointFor(green, new Vector3Int(0, 1, 0))));
+        f.Host.RunFrames(120);
+
+        var (casting, notCasting) = RenderWithAndWithoutCasting(f, green.GetComponent<MeshRenderer>()!);
+
+        var placedFront = -f.Board.pinHeight;
+        // Just below the held cell its own lower side shows; below that, its shadow.
+        var shadowed = Darkened(f, casting, notCasting, (0.3f, 0.45f), (0.9f, 0.7f), placedFront);
+        Assert.True(shadowed > 0.8f, $"only {shadowed:P0} of the placed block below the held shape is in its shadow");
+        Assert.Equal(0f, Darkened(f, casting, notCasting, (0.3f, 0.05f), (0.9f, 0.3f), placedFront));
+    }
+
     [Fact]
     public void A_shape_sent_back_to_the_tray_casts_its_shadow_again_and_headless_runs_draw_nothing()
     {
@@ -72,11 +119,37 @@ public class ShapeShadowTests
         Assert.IsType<NullRenderBackend>(f.World.Rendering.Backend);
     }
 
-    /// <summary>The share of the board's pixels in a box of cell coordinates that the shadow made darker by a tenth or more.</summary>
-    private static float Darkened(PlayFixture f, Texture2D casting, Texture2D notCasting, (float X, float Y) from, (float X, float Y) to)
+    private static (Texture2D Casting, Texture2D NotCasting) RenderWithAndWithoutCasting(PlayFixture f, MeshRenderer renderer)
+    {
+        var camera = f.Camera;
+        return TestGpu.Run(() =>
+        {
+            using var scene = new RaylibSceneRenderer(f.World);
+            camera.TargetTexture = new RenderTexture(TestGpu.Width, TestGpu.Height);
+            try
+            {
+                camera.Render();
+                var withShadow = camera.TargetTexture.ReadPixels();
+                renderer.CastShadows = false;
+                camera.Render();
+                return (withShadow, camera.TargetTexture.ReadPixels());
+            }
+            finally
+            {
+                camera.TargetTexture = null;
+                renderer.CastShadows = true;
+            }
+        });
+    }
+
+    /// <summary>
+    /// The share of the pixels in a box of cell coordinates that the shadow made darker by a tenth or
+    /// more, on the board's face or, with <paramref name="z"/> in cells, on a face that far in front of it.
+    /// </summary>
+    private static float Darkened(PlayFixture f, Texture2D casting, Texture2D notCasting, (float X, float Y) from, (float X, float Y) to, float z = 0f)
     {
         var s = f.Level.BoardScaleFactor;
-        var origin = f.Board.Grid.GetCellCenterWorld(new Vector3Int(0, 0, 0)) - new Vector3(s * 0.5f, s * 0.5f, 0f);
+        var origin = f.Board.Grid.GetCellCenterWorld(new Vector3Int(0, 0, 0)) - new Vector3(s * 0.5f, s * 0.5f, -z * s);
         var darker = 0;
         var count = 0;
         for (var y = from.Y; y <= to.Y; y += 0.05f)

@@ -40,7 +40,7 @@ public class DeletionOnRefusingFolderTests
 
             Assert.Equal(1, deleted);
             var farewell = app.Shown<DeleteMyDataFarewellDialog>();
-            Assert.Equal("Not everything was deleted", farewell.title!.Text);
+            Assert.Equal("Some data is left", farewell.title!.Text);
             Assert.Contains("These files could not be deleted: user_progress.dat.", farewell.message!.Text);
             Assert.DoesNotContain("gone", farewell.message.Text);
             Assert.Equal(0, app.Progress.LevelIndex);

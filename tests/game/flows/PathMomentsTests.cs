@@ -107,9 +107,23 @@ public class PathMomentsTests
             string.Join(" | ", info.Markups.Select(m => string.Join(" ", m.Select(shape => string.Join(",", shape.Select(c => $"{c.X}:{c.Y}"))))));
     }
 
-    /// <summary>What no frame may show: the play widgets outside play.</summary>
+    private static readonly Type[] SettingsPages =
+    [
+        typeof(AboutScreen), typeof(PrivacySettingsScreen), typeof(AdsPreferencesScreen), typeof(LevelSelectionScreen),
+        typeof(DeleteMyDataDialog), typeof(DeleteMyDataConfirmationDialog), typeof(DeleteMyDataFarewellDialog),
+    ];
+
+    /// <summary>What no frame may show: the play widgets outside play, the settings pages over the lobby.</summary>
     private static void Watch(World world, AppCoreStateBase? state)
     {
+        if (state is LobbyState)
+        {
+            var pages = world.FindObjectsOfType<com.orvane.modules.ui.screen.UIScreen>()
+                .Where(s => SettingsPages.Contains(s.GetType()) && s.GameObject.ActiveInHierarchy && !s.GameObject.IsDestroyed
+                    && s.GetComponent<CanvasGroup>()!.Alpha > 0f)
+                .Select(s => s.GetType().Name);
+            Assert.True(!pages.Any(), $"{string.Join(", ", pages)} shows over the lobby.");
+        }
         if (state is GameplayState) return;
         var hud = world.FindObjectsOfType<LightBulbBoosterButton>().Cast<Component>()
             .Concat(world.FindObjectsOfType<MistakesMeter>())
@@ -121,6 +135,8 @@ public class PathMomentsTests
     private static Walk InPlay(params LevelConfig[] levels) => new(new SessionFixture(levels: levels));
 
     /// <summary>In play with no advert ever filled, so no interstitial covers the screens.</summary>
+    private static Walk InPlayWithoutAdverts() => InPlayWithoutAdverts([]);
+
     private static Walk InPlayWithoutAdverts(params LevelConfig[] levels) => new(new SessionFixture(ads: a => a.FillRate = 0, levels: levels));
 
     private static void LobbyToAbout(Walk w)
@@ -249,8 +265,51 @@ public class PathMomentsTests
     private static Walk InRandomLevelsWithLongPause() => new(new SessionFixture(LongPauseSettings.ReturnAfter30Seconds(), a => a.FillRate = 0,
         Tessary.Tests.Game.Screens.ScreenLevels.List("level_fruit_a", "level_sea_b*2", "level_space_c*3")));
 
+    private static Walk InPlayWithLongPause() => new(new SessionFixture(LongPauseSettings.ReturnAfter30Seconds(), a => a.FillRate = 0));
+
+    /// <summary>From the lobby to the about page, then a page opened from it, and a long pause the given seconds after the tap.</summary>
+    private static void LongPauseOnAPage(Walk w, string page, double after)
+    {
+        LobbyToAbout(w);
+        w.Frames(1);
+        if (page != "about") w.Tap<AboutScreen>(page);
+        w.Frames(after);
+        w.F.Background(31);
+        w.Frames(0.1);
+        w.EndsOn<LobbyState>("LobbyScreen");
+    }
+
     public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
     {
+        ["the data deletion's farewell back to the lobby"] = (InPlayWithoutAdverts, w =>
+        {
+            LobbyToAbout(w);
+            w.Frames(1);
+            w.Tap<AboutScreen>("PrivacyButton");
+            w.Frames(1);
+            w.Tap<PrivacySettingsScreen>("DeleteMyDataButton");
+            w.Frames(1);
+            w.Tap<DeleteMyDataDialog>("ConfirmButton");
+            w.Frames(1);
+            w.Tap<DeleteMyDataConfirmationDialog>("ConfirmButton");
+            w.UntilInRealTime(() => w.F.IsShown<DeleteMyDataFarewellDialog>());
+            w.Frames(1);
+            w.Tap<DeleteMyDataFarewellDialog>("ConfirmButton");
+            w.Frames(0.1);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+        ["a long pause as the privacy page's template first loads"] = (InPlayWithLongPause, w => LongPauseOnAPage(w, "PrivacyButton", 0)),
+        ["a long pause during the privacy page's fade-in"] = (InPlayWithLongPause, w => LongPauseOnAPage(w, "PrivacyButton", 0.1)),
+        ["a long pause as the about page's template first loads"] = (InPlayWithLongPause, w =>
+        {
+            w.F.ToLobbyThroughThePause();
+            w.Tap<LobbyScreen>("Settings Button");
+            w.Frames(0.6);
+            w.Tap<SettingsDialog>("AboutButton");
+            w.F.Background(31);
+            w.Frames(0.1);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
         ["a random level kept by a long pause, then Play spins the roulette"] = (InRandomLevelsWithLongPause, w =>
         {
             // The list is finished and the roulette's pick is the level in play.

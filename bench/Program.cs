@@ -13,8 +13,12 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreC
     ["puzzle-window"] = Tessary.Bench.Puzzle.PuzzleWindowBenchmark.Run,
     ["session"] = Tessary.Bench.Session.SessionBenchmark.Run,
     ["frame-ratio"] = Tessary.Bench.Puzzle.FrameRatioBenchmark.Run,
+    ["first-frame"] = Tessary.Bench.Puzzle.FirstFrameBenchmark.Run,
     ["di"] = () => { Tessary.Bench.DI.DiBench.Run(); return 0; },
 };
+
+// The first-frame benchmark times fresh processes of its own.
+if (args is [Tessary.Bench.Puzzle.FirstFrameBenchmark.ChildCommand, var kind]) return Tessary.Bench.Puzzle.FirstFrameBenchmark.Child(kind);
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {

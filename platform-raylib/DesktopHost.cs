@@ -22,6 +22,8 @@ public sealed class DesktopHost : GameHost
     private readonly List<IDrawLayer> _layers = [];
     private readonly RaylibSceneRenderer _scene;
     private readonly RaylibUiRenderer _ui;
+    private readonly KeptFrame _kept = new();
+    private readonly Action<ScreenArea> _drawLayers;
     private bool _focused;
     private bool _minimized;
     private volatile bool _quitRequested;
@@ -52,6 +54,7 @@ public sealed class DesktopHost : GameHost
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
 
+        _drawLayers = DrawLayersInto;
         _scene = new RaylibSceneRenderer(World);
         AddDrawLayer(_scene);
         World.Audio.Device = RaylibAudioDevice.Open();
@@ -98,6 +101,12 @@ public sealed class DesktopHost : GameHost
     }
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
+
+    /// <summary>Frames put on the screen so far: every frame the loop runs shows one.</summary>
+    public int FramesPresented { get; private set; }
+
+    /// <summary>Frames shown as a copy of the picture kept of the frame before, nothing having changed since.</summary>
+    public int FramesCopied => _kept.Copies;
 
     /// <summary>The layers drawn each frame, in drawing order.</summary>
     public IReadOnlyList<IDrawLayer> DrawLayers => _layers;
@@ -147,6 +156,7 @@ public sealed class DesktopHost : GameHost
         foreach (var signal in _signals) signal.Dispose();
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         base.Dispose();
+        _kept.Dispose();
         _scene.Dispose();
         _ui.Dispose();
         RL.CloseWindow();
@@ -201,14 +211,22 @@ public sealed class DesktopHost : GameHost
 
     // The layers draw straight into the letterbox of the window: an off-screen screen scaled into the
     // window afterwards costs a full-screen clear and copy each frame, which software renderers feel.
+    // Only a frame that shows nothing new is a copy, of the picture kept of the one before.
     private void Present()
     {
-        _scene.PrepareFrame();
+        _kept.Prepare(_layers);
         RL.BeginDrawing();
         var area = ScreenArea.Of(Letterbox, RL.GetRenderHeight());
         // Bars only where the screen leaves part of the window uncovered: each clear is a full pass over the pixels.
         if (!area.Covers(RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(Raylib_cs.Color.Black);
-        area.Begin();
+        _kept.Show(area, _drawLayers);
+        ScreenArea.End(RL.GetRenderWidth(), RL.GetRenderHeight());
+        RL.EndDrawing();
+        FramesPresented++;
+    }
+
+    private void DrawLayersInto(ScreenArea area)
+    {
         if (!_scene.ClearsScreen) RL.ClearBackground(ToRaylib(ClearColor));
         _ui.Area = area;
         foreach (var layer in _layers)
@@ -216,8 +234,6 @@ public sealed class DesktopHost : GameHost
             try { layer.Draw(); }
             catch (Exception e) { Log.Exception(e); }
         }
-        ScreenArea.End(RL.GetRenderWidth(), RL.GetRenderHeight());
-        RL.EndDrawing();
     }
 
     internal static Raylib_cs.Color ToRaylib(Color c)

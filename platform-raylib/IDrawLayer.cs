@@ -7,5 +7,12 @@ namespace Tessary.Platform.Raylib;
 public interface IDrawLayer
 {
     int Order { get; }
+
+    /// <summary>
+    /// Gets this frame's drawing ready, before the frame starts on the screen; true when the layer would
+    /// draw exactly what it drew the frame before, so a picture kept of that frame can be shown instead.
+    /// </summary>
+    bool PrepareFrame() => false;
+
     void Draw();
 }

@@ -73,23 +73,32 @@ public static class UiDrawBenchmark
         using var host = new HeadlessHost();
         var world = host.World;
         var count = BuildUi(world);
-        // Long enough for the JIT to settle, so what is left is the UI's own garbage.
-        for (var i = 0; i < HeadlessWarmUpFrames; i++) { host.RunFrame(); world.UI.BuildDrawList(); }
+        // The warm-up drags as the measured frames do: the first press and release of a run create what
+        // every later one reuses, and the JIT settles, so what is left is the UI's own garbage.
+        DragFrames(host, HeadlessWarmUpFrames);
+        // A timestamp, not a stopwatch: a stopwatch is an object, and its 40 bytes would be counted.
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++)
+        var started = Stopwatch.GetTimestamp();
+        DragFrames(host, MeasuredFrames);
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds / MeasuredFrames;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"ui headless: {count} elements, {world.UI.DrawList.Count} drawing steps, {ms:0.000} ms a frame, " +
+            $"{bytes} bytes allocated in {MeasuredFrames} frames ({(double)bytes / MeasuredFrames:0.###} per frame)");
+        return bytes == 0 ? 0 : 1;
+    }
+
+    // A finger pressing, dragging down the screen for two seconds and letting go, again and again.
+    private static void DragFrames(HeadlessHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
         {
             var y = 100 + i % 120 * 6;
             if (i % 120 == 0) host.PointerDown(270, y);
             else host.PointerMove(270, y);
             if (i % 120 == 119) host.PointerUp();
             host.RunFrame();
-            world.UI.BuildDrawList();
+            host.World.UI.BuildDrawList();
         }
-        var ms = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
-        var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / MeasuredFrames;
-        Console.WriteLine($"ui headless: {count} elements, {world.UI.DrawList.Count} drawing steps, {ms:0.000} ms a frame, {bytes:0} bytes allocated per frame");
-        return bytes == 0 ? 0 : 1;
     }
 
     private readonly record struct Result(double Fps, double MeanMs, double WorstMs, double BytesPerFrame);
@@ -98,8 +107,9 @@ public static class UiDrawBenchmark
     {
         var worst = 0.0;
         var watch = new Stopwatch();
+        var total = new Stopwatch();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
+        total.Start();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             // A finger dragging up and down the screen: hit tests and pointer events every frame.

@@ -86,12 +86,20 @@ public sealed class LevelInfo
         LevelPicture picture;
         try
         {
-            picture = Base64ToTexture2D(data.sprite);
+            var imageFile = Convert.FromBase64String(data.sprite);
+            if (LevelPicture.SizeOf(imageFile) is { } size && !LevelPicture.FitsTheBoard(size.Width, size.Height))
+                throw new LevelContentException(id,
+                    $"{where}'s picture is {size.Width} x {size.Height} pixels; the board draws pictures of at most {LevelPicture.MaxSide} x {LevelPicture.MaxSide}");
+            picture = LevelPicture.Decode(imageFile);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException)
         {
             throw new LevelContentException(id, $"{where}'s picture does not decode ({e.Message})", e);
         }
+        var cells = picture.Cells().Count();
+        if (cells > BoardMeshes.MaxCells)
+            throw new LevelContentException(id,
+                $"{where}'s picture has {cells} cells; the board draws at most {BoardMeshes.MaxCells}, as one board mesh holds at most {Tessary.Platform.Rendering.Mesh.MaxVertices} vertices");
 
         var problem = LevelMarkupRules.FindFault(picture, data.markup);
         if (problem is not null) throw new LevelContentException(id, $"{where}: {problem}");

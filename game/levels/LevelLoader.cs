@@ -33,7 +33,8 @@ public sealed class LevelLoader
     /// <summary>
     /// Loads the level at the index (the player's level index when it is negative). The description is
     /// built completely before it replaces the held one; a level that cannot be built is logged and
-    /// nothing changes.
+    /// nothing changes. A level that the board, the tray or another listener cannot set up is logged and
+    /// unloaded again, so whatever was half built is cleared and the caller hears of the failure.
     /// </summary>
     public bool LoadLevel(int levelIndex)
     {
@@ -51,8 +52,30 @@ public sealed class LevelLoader
         }
         LevelInfo = levelInfo;
         LoadedLevelIndex = levelIndex;
-        _signalBus.Fire(new GameplaySignal.LevelLoaded(levelInfo));
+        try
+        {
+            _signalBus.Fire(new GameplaySignal.LevelLoaded(levelInfo));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Level \"{config.LevelId}\" (index {levelIndex}) could not be set up: {e.Message}");
+            UnloadAfterFailedSetUp(config.LevelId);
+            return false;
+        }
         return true;
+    }
+
+    private void UnloadAfterFailedSetUp(string levelId)
+    {
+        try
+        {
+            UnloadLevel();
+        }
+        catch (Exception e)
+        {
+            LevelInfo = null;
+            Log.Error($"Level \"{levelId}\" could not be cleared after its failed set-up: {e.Message}");
+        }
     }
 
     public void UnloadLevel()

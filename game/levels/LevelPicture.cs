@@ -10,6 +10,12 @@ namespace Tessary.SORT_LATER;
 /// </summary>
 public sealed class LevelPicture
 {
+    /// <summary>
+    /// The most pixels per side a level picture may have: the board shrinks a picture to ten units, so a
+    /// larger one has cells too small to play, and its header alone must not make the game decode gigabytes.
+    /// </summary>
+    public const int MaxSide = 64;
+
     private readonly byte[] _rgba;
 
     /// <param name="rgba">Pixels row by row, bottom row first, four bytes each.</param>
@@ -26,9 +32,11 @@ public sealed class LevelPicture
     public int Height { get; }
 
     /// <summary>Decodes a PNG or JPEG file's bytes; the image's top row becomes the picture's row h - 1.</summary>
-    /// <exception cref="InvalidDataException">The bytes are not an image this decoder reads.</exception>
+    /// <exception cref="InvalidDataException">The bytes are not an image this decoder reads, or the image is larger than <see cref="MaxSide"/>.</exception>
     public static LevelPicture Decode(byte[] imageFile)
     {
+        if (SizeOf(imageFile) is { } size && !FitsTheBoard(size.Width, size.Height))
+            throw new InvalidDataException($"The picture is {size.Width} x {size.Height} pixels, more than {MaxSide} per side.");
         ImageResult image;
         try
         {
@@ -47,6 +55,21 @@ public sealed class LevelPicture
             Buffer.BlockCopy(image.Data, row * stride, flipped, (image.Height - 1 - row) * stride, stride);
         return new LevelPicture(image.Width, image.Height, flipped);
     }
+
+    /// <summary>The image's size as its header gives it, read before a single pixel is decoded; null when the bytes are no image.</summary>
+    public static (int Width, int Height)? SizeOf(byte[] imageFile)
+    {
+        try
+        {
+            return ImageInfo.FromStream(new MemoryStream(imageFile, writable: false)) is { } info ? (info.Width, info.Height) : null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    public static bool FitsTheBoard(int width, int height) => width <= MaxSide && height <= MaxSide;
 
     public bool Contains(int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height;
 

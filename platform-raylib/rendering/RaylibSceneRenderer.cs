@@ -29,6 +29,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     private readonly ShadowMap _shadows = new();
     private readonly Func<Mesh, GpuMesh> _gpuCopy;
     private bool _shadowsReady;
+    private readonly SceneState _state = new();
     private MeshDraw[] _drawOrder = new MeshDraw[64];
     private float[] _drawDepths = new float[64];
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -60,13 +61,15 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     public int DrawCalls { get; private set; }
 
     /// <summary>
-    /// Brings the light's depth map up to date. Drawing the map switches frame buffers, so the host calls
-    /// this before it starts on the screen; a screen drawn without it brings the map up to date itself.
+    /// Brings the light's depth map up to date, and tells whether the screen draw would show just what it
+    /// showed the frame before. Drawing the map switches frame buffers, so the host calls this before it
+    /// starts on the screen; a screen drawn without it brings the map up to date itself.
     /// </summary>
-    public void PrepareFrame()
+    public bool PrepareFrame()
     {
         UpdateShadows();
         _shadowsReady = true;
+        return _state.Update(_world.Rendering, _shadows.DrawCount, _shadows is { IsAvailable: true, HasCasters: true });
     }
 
     /// <summary>The first on-screen camera clears the screen to its colour, so nothing needs clearing before it.</summary>
@@ -117,6 +120,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 
     /// <summary>Times the light's depth map has been drawn; a still scene does not draw it again.</summary>
     public int ShadowMapDraws => _shadows.DrawCount;
+
+    /// <summary>Times the kept depth of the casters that stay put has been drawn; a moving few do not draw it again.</summary>
+    public int StillShadowDepthDraws => _shadows.StillDepthDrawCount;
 
     private void UpdateShadows()
     {

@@ -9,7 +9,10 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// The depth of the scene as the one directional light sees it, for the lit shader to tell lit from
 /// shadowed points. The light's view is an orthographic box fitted round every renderer, so the map
 /// spends its texels on the scene alone. The map is drawn again only when a renderer, its mesh, its
-/// place or its cast switch has changed, or the light has turned: a still scene costs nothing.
+/// place or its cast switch has changed, or the light has turned: a still scene costs nothing. The
+/// depth of the casters that have stayed put is kept in a second map, so while a few of them move
+/// (a shape held or tumbling) a new map is that copy with only the moving ones drawn over it: the
+/// nearest depth wins whatever the order, so it holds exactly what drawing every caster would.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -32,15 +35,44 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { }
         """;
 
+    // A caster that has not changed for this many frames goes into the kept depth of still casters.
+    private const int StillAfterFrames = 10;
+
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
+    private readonly uint _stillFramebuffer;
+    private readonly uint _stillDepthTexture;
     private readonly Shader _depthShader;
     private readonly int _depthMvpLocation;
-    private readonly List<Entry> _drawn = [];
+    private readonly Dictionary<MeshRenderer, Caster> _casters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _gone = [];
     private Vector3 _drawnLight;
-    private int _drawnRenderers = -1;
+    private int _stamp;
+    // The kept depth holds the casters marked InStillDepth, as they were, seen through LightMatrix.
+    private bool _stillDepthValid;
 
-    private readonly record struct Entry(MeshRenderer Renderer, Mesh Mesh, int Version, Matrix4x4 World, bool Casts);
+    /// <summary>What the map was last drawn from for one renderer, and how long it has stayed so.</summary>
+    private sealed class Caster
+    {
+        public Mesh Mesh = null!;
+        public int Version;
+        public Matrix4x4 World;
+        public bool Casts;
+        public int StillFrames;
+        public bool InStillDepth;
+        public int Stamp;
+
+        public bool Matches(MeshRenderer renderer, Mesh mesh) =>
+            ReferenceEquals(Mesh, mesh) && Version == mesh.Version && Casts == renderer.CastShadows && World == renderer.Transform.LocalToWorldMatrix;
+
+        public void Take(MeshRenderer renderer, Mesh mesh)
+        {
+            Mesh = mesh;
+            Version = mesh.Version;
+            Casts = renderer.CastShadows;
+            World = renderer.Transform.LocalToWorldMatrix;
+        }
+    }
 
     public ShadowMap()
     {
@@ -50,6 +82,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             IsAvailable = Rlgl.FramebufferComplete(_framebuffer);
+        }
+        _stillDepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        _stillFramebuffer = Rlgl.LoadFramebuffer();
+        if (IsAvailable && _stillDepthTexture != 0 && _stillFramebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(_stillFramebuffer, _stillDepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            KeepsStillDepth = Rlgl.FramebufferComplete(_stillFramebuffer);
         }
         Rlgl.DisableFramebuffer();
         _depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
@@ -78,53 +117,85 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Times the map was drawn (for tests and the frame benchmark).</summary>
     public int DrawCount { get; private set; }
 
+    /// <summary>Times the kept depth of still casters was drawn (for tests and the frame benchmark).</summary>
+    public int StillDepthDrawCount { get; private set; }
+
+    /// <summary>False when the GPU refused the second depth target; every map is then drawn whole.</summary>
+    private bool KeepsStillDepth { get; }
+
     /// <summary>
     /// Brings the map up to date with the scene, drawing it again only when something in it moved.
     /// Keeps the frame buffer and viewport the caller was drawing into.
     /// </summary>
     public void Update(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection, Func<Mesh, GpuMesh> gpuCopy)
     {
-        if (!IsAvailable || !Changed(renderers, lightDirection)) return;
-        Remember(renderers, lightDirection);
+        if (!IsAvailable || !Track(renderers, lightDirection)) return;
         HasCasters = false;
-        foreach (var entry in _drawn) HasCasters |= entry.Casts;
+        foreach (var caster in _casters.Values) HasCasters |= caster.Casts;
         if (!HasCasters) return;
 
-        var lightView = FitLight(lightDirection);
-        LightMatrix = Matrix4x4.Transpose(RaylibFrame.Mirror * lightView);
-        Draw(gpuCopy);
+        var lightMatrix = Matrix4x4.Transpose(RaylibFrame.Mirror * FitLight(lightDirection));
+        // A light that turned or a box that grew sees every caster anew: the kept depth is of no use then.
+        var sameView = lightMatrix == LightMatrix;
+        if (!sameView) _stillDepthValid = false;
+        LightMatrix = lightMatrix;
+        Draw(gpuCopy, incremental: KeepsStillDepth && sameView);
         DrawCount++;
     }
 
-    private bool Changed(IReadOnlyList<MeshRenderer> renderers, Vector3 light)
+    /// <summary>
+    /// Notes this frame's renderers against what the map was drawn from; true when the map must be drawn
+    /// again. A renderer that changed starts counting its still frames again, and leaves the kept depth.
+    /// </summary>
+    private bool Track(IReadOnlyList<MeshRenderer> renderers, Vector3 light)
     {
-        if (light != _drawnLight) return true;
-        var next = 0;
+        var changed = light != _drawnLight;
+        _drawnLight = light;
+        var stamp = ++_stamp;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            var mesh = renderer.Mesh;
-            if (mesh is null) continue;
-            if (next >= _drawn.Count) return true;
-            var was = _drawn[next++];
-            if (!ReferenceEquals(was.Renderer, renderer) || !ReferenceEquals(was.Mesh, mesh) || was.Version != mesh.Version
-                || was.Casts != renderer.CastShadows || was.World != renderer.Transform.LocalToWorldMatrix)
-                return true;
+            if (renderer.Mesh is not { } mesh) continue;
+            if (!_casters.TryGetValue(renderer, out var caster))
+            {
+                caster = new Caster();
+                caster.Take(renderer, mesh);
+                _casters.Add(renderer, caster);
+                changed = true;
+            }
+            else if (caster.Matches(renderer, mesh))
+            {
+                if (caster.StillFrames < StillAfterFrames) caster.StillFrames++;
+            }
+            else
+            {
+                caster.Take(renderer, mesh);
+                caster.StillFrames = 0;
+                if (caster.InStillDepth) _stillDepthValid = false;
+                changed = true;
+            }
+            caster.Stamp = stamp;
         }
-        return next != _drawn.Count || _drawnRenderers != renderers.Count;
+        if (_casters.Count != CountStamped(stamp))
+        {
+            foreach (var (renderer, caster) in _casters)
+                if (caster.Stamp != stamp)
+                {
+                    _gone.Add(renderer);
+                    if (caster.InStillDepth) _stillDepthValid = false;
+                }
+            foreach (var renderer in _gone) _casters.Remove(renderer);
+            _gone.Clear();
+            changed = true;
+        }
+        return changed;
     }
 
-    private void Remember(IReadOnlyList<MeshRenderer> renderers, Vector3 light)
+    private int CountStamped(int stamp)
     {
-        _drawn.Clear();
-        _drawnLight = light;
-        _drawnRenderers = renderers.Count;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (renderer.Mesh is { } mesh)
-                _drawn.Add(new Entry(renderer, mesh, mesh.Version, renderer.Transform.LocalToWorldMatrix, renderer.CastShadows));
-        }
+        var count = 0;
+        foreach (var caster in _casters.Values) if (caster.Stamp == stamp) count++;
+        return count;
     }
 
     /// <summary>
@@ -145,10 +216,10 @@ internal sealed unsafe class ShadowMap : IDisposable
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var entry in _drawn)
+        foreach (var caster in _casters.Values)
         {
-            var box = entry.Mesh.Bounds;
-            var toLight = entry.World * basis;
+            var box = caster.Mesh.Bounds;
+            var toLight = caster.World * basis;
             for (var corner = 0; corner < 8; corner++)
             {
                 var local = box.Center + new Vector3(
@@ -170,29 +241,41 @@ internal sealed unsafe class ShadowMap : IDisposable
         return basis * toBox;
     }
 
-    private void Draw(Func<Mesh, GpuMesh> gpuCopy)
+    /// <summary>
+    /// Draws the map: every caster, or (incremental) the kept depth of the still casters with the others
+    /// drawn over it, first bringing the kept depth up to date when a caster in it has changed or others
+    /// have come to rest.
+    /// </summary>
+    private void Draw(Func<Mesh, GpuMesh> gpuCopy, bool incremental)
     {
         Rlgl.DrawRenderBatchActive();
         var callerFramebuffer = Rlgl.GetActiveFramebuffer();
         var callerWidth = Rlgl.GetFramebufferWidth();
         var callerHeight = Rlgl.GetFramebufferHeight();
 
-        Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableShader(_depthShader.Id);
-        foreach (var entry in _drawn)
+        if (incremental)
         {
-            if (!entry.Casts) continue;
-            var gpu = gpuCopy(entry.Mesh);
-            if (gpu.IsEmpty) continue;
-            // A mirroring transform turns the winding round, so its near side is the other one.
-            var mirrored = entry.World.GetDeterminant() < 0;
-            Rlgl.SetCullFace(mirrored ? RaylibSceneRenderer.CullFront : RaylibSceneRenderer.CullBack);
-            Rlgl.SetUniformMatrix(_depthMvpLocation, LightMatrix * RaylibFrame.Transform(entry.World));
-            LitShader.DrawArrays(gpu.Mesh);
+            if (!_stillDepthValid || HasNewlyStill())
+            {
+                foreach (var caster in _casters.Values) caster.InStillDepth = caster.Casts && caster.StillFrames >= StillAfterFrames;
+                BeginPass(_stillFramebuffer);
+                DrawCasters(gpuCopy, inStillDepth: true);
+                _stillDepthValid = true;
+                StillDepthDrawCount++;
+            }
+            // The copy flushes Raylib's batch, which lets go of the program: the pass binds it after.
+            FramebufferBlit.Copy(_stillFramebuffer, _framebuffer, 0, 0, Size, Size, FramebufferBlit.DepthBufferBit);
+            Rlgl.EnableShader(_depthShader.Id);
+            DrawCasters(gpuCopy, inStillDepth: false);
+        }
+        else
+        {
+            foreach (var caster in _casters.Values) caster.InStillDepth = false;
+            BeginPass(_framebuffer);
+            DrawCasters(gpuCopy, inStillDepth: false);
         }
         LitShader.End();
         Rlgl.SetCullFace(RaylibSceneRenderer.CullBack);
@@ -204,11 +287,42 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, callerWidth, callerHeight);
     }
 
+    private void BeginPass(uint framebuffer)
+    {
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableShader(_depthShader.Id);
+    }
+
+    private bool HasNewlyStill()
+    {
+        foreach (var caster in _casters.Values)
+            if (caster.Casts && !caster.InStillDepth && caster.StillFrames >= StillAfterFrames) return true;
+        return false;
+    }
+
+    private void DrawCasters(Func<Mesh, GpuMesh> gpuCopy, bool inStillDepth)
+    {
+        foreach (var caster in _casters.Values)
+        {
+            if (!caster.Casts || caster.InStillDepth != inStillDepth) continue;
+            var gpu = gpuCopy(caster.Mesh);
+            if (gpu.IsEmpty) continue;
+            // A mirroring transform turns the winding round, so its near side is the other one.
+            var mirrored = caster.World.GetDeterminant() < 0;
+            Rlgl.SetCullFace(mirrored ? RaylibSceneRenderer.CullFront : RaylibSceneRenderer.CullBack);
+            Rlgl.SetUniformMatrix(_depthMvpLocation, LightMatrix * RaylibFrame.Transform(caster.World));
+            LitShader.DrawArrays(gpu.Mesh);
+        }
+    }
+
     public void Dispose()
     {
         Raylib_cs.Raylib.UnloadShader(_depthShader);
         // Unloading a frame buffer deletes the depth texture attached to it as well.
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         else if (_depthTexture != 0) Rlgl.UnloadTexture(_depthTexture);
+        if (_stillFramebuffer != 0) Rlgl.UnloadFramebuffer(_stillFramebuffer);
+        else if (_stillDepthTexture != 0) Rlgl.UnloadTexture(_stillDepthTexture);
     }
 }

@@ -27,6 +27,8 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
     private readonly ConditionalWeakTable<GameTexture, UploadedTexture> _byTexture = new();
     private readonly List<UploadedTexture> _uploaded = [];
     private readonly Dictionary<FontFace, RaylibFontAtlas?> _atlases = new(ReferenceEqualityComparer.Instance);
+    private readonly UiDrawState _state = new();
+    private bool _prepared;
     private bool _disposed;
 
     public RaylibUiRenderer(World world)
@@ -55,14 +57,34 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
     /// <summary>Whether the texture has a copy on the GPU now.</summary>
     public bool Holds(GameTexture texture) => _byTexture.TryGetValue(texture, out _);
 
+    /// <summary>Builds this frame's drawing list ahead of the draw; true when it is the same as the last frame's.</summary>
+    public bool PrepareFrame()
+    {
+        if (_disposed) return false;
+        BuildDrawList();
+        _prepared = true;
+        return _state.Update(_world.UI.DrawList.Commands);
+    }
+
+    private void BuildDrawList()
+    {
+        UnloadDropped();
+        _world.UI.Refresh();
+        _world.UI.BuildDrawList();
+    }
+
     public void Draw()
     {
         if (_disposed) return;
-        UnloadDropped();
-        var ui = _world.UI;
-        ui.Refresh();
-        ui.BuildDrawList();
-        var commands = ui.DrawList.Commands;
+        // Drawn without being prepared (a snapshot, a test): this frame's list is built here, and the
+        // next frame cannot count on the last one's.
+        if (!_prepared)
+        {
+            BuildDrawList();
+            _state.Forget();
+        }
+        _prepared = false;
+        var commands = _world.UI.DrawList.Commands;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];

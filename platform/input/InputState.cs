@@ -61,6 +61,9 @@ public sealed class InputState : IFrameSystem
     public void AddDevice(IInputDevice device) => _devices.Add(device);
     public void RemoveDevice(IInputDevice device) => _devices.Remove(device);
 
+    /// <summary>The devices polled at the start of each frame, in the order added.</summary>
+    public IReadOnlyList<IInputDevice> Devices => _devices;
+
     // Raw events, fed by devices between frames (or during their poll).
 
     public void FeedPointerDown(Vector2 position)

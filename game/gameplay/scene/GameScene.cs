@@ -83,8 +83,8 @@ public static class GameScene
 
         var board = go.AddComponent<Board>();
         board.mistakeBlockPrefab = MistakeMarker();
-        board.blockMesh = MeshPrimitives.Cube("Cell Block");
-        board.cylinderMesh = MeshPrimitives.Cylinder(12, 0.32f, "Cell Pin");
+        board.blockMesh = BoardMeshes.CellBlock();
+        board.cylinderMesh = BoardMeshes.CellPin();
         board.meshFilter = filter;
         board.cellGroup = cellGroup.Transform;
         board.grid = grid;

@@ -56,4 +56,38 @@ public class GameplayEntryTests
         Assert.Single(log.Messages(LogLevel.Error));
         Assert.True(f.Ui.IsScreenShown<LobbyScreen>());
     }
+
+    /// <summary>Levels the board cannot set up, each met by a tap on Play.</summary>
+    public static TheoryData<string> UnplayableLevels => ["more cells than one board mesh holds", "a picture wider than the board draws", "a listener that raises on the load"];
+
+    [Theory]
+    [MemberData(nameof(UnplayableLevels))]
+    public void A_level_the_board_cannot_set_up_sends_every_Play_back_to_the_lobby(string row)
+    {
+        var level = row switch
+        {
+            "more cells than one board mesh holds" => TestLevels.Level("level_sea_crowded", TestLevels.Picture(30, 30)),
+            "a picture wider than the board draws" => TestLevels.Level("level_sea_wide", TestLevels.Picture(65, 2, (x, y) => x < 2 ? ((byte)9, (byte)9, (byte)9, (byte)255) : default)),
+            _ => ScreenLevels.Level("level_sea_raising"),
+        };
+        using var f = new ScreensFixture(ScreenLevels.Level("level_fruit_a"), level);
+        if (row == "a listener that raises on the load")
+            f.Play.Bus.Subscribe<Tessary.signals.GameplaySignal.LevelLoaded>(_ => throw new InvalidOperationException("the listener fails"));
+        f.Play.Progress.SetLevelIndex(1);
+        var lobby = LobbyWithoutLevel(f);
+        using var log = LogCapture.Start();
+
+        for (var play = 1; play <= 2; play++)
+        {
+            f.Tap(lobby.playButton);
+            f.Host.Advance(2);
+            Assert.Equal("LobbyState", f.State);
+            Assert.False(f.Play.Loader.HasLoadedLevel);
+            Assert.False(f.Ui.IsScreenShown<GameplayUi>());
+            Assert.Null(f.Play.Board.GetComponentInChildren<Tessary.Platform.Rendering.MeshFilter>()!.Mesh);
+            lobby = f.Shown<LobbyScreen>();
+            Assert.Equal(0f, f.Overlay.Alpha);
+            Assert.Equal(play, log.Messages(LogLevel.Error).Count(m => m.Contains(level.LevelId)));
+        }
+    }
 }

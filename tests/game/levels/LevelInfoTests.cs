@@ -85,7 +85,21 @@ public class LevelInfoTests
             { Json(sprite, "[[{\"x\":0,\"y\":0},{\"x\":1,\"y\":0}],[{\"x\":1,\"y\":0}]]"), "shapes 0 and 1 overlap at (1 0)" },
             { Json(sprite, "[[]]"), "shape 0 has no cells" },
             { Json(sprite, "[]"), "sublevel 0: it has no shapes" },
+            { Json(TestLevels.Base64(TestLevels.Picture(26, 26)), "[]"), "sublevel 0's picture has 676 cells; the board draws at most 655, as one board mesh holds at most 65535 vertices" },
+            { Json(TestLevels.Base64(TestLevels.Picture(2, 65, (_, _) => default)), "[]"), "sublevel 0's picture is 2 x 65 pixels; the board draws pictures of at most 64 x 64" },
+            // This one has no pixels behind its header: it is refused before any decoding.
+            { Json(Convert.ToBase64String(PngHeader(3000, 3000)), "[]"), "sublevel 0's picture is 3000 x 3000 pixels; the board draws pictures of at most 64 x 64" },
         };
+    }
+
+    /// <summary>The signature and header chunk of a PNG file of the given size, 8-bit RGBA, then an empty data chunk: no pixels at all.</summary>
+    private static byte[] PngHeader(int width, int height)
+    {
+        var bytes = new List<byte> { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' };
+        foreach (var side in new[] { width, height }) bytes.AddRange([(byte)(side >> 24), (byte)(side >> 16), (byte)(side >> 8), (byte)side]);
+        bytes.AddRange([8, 6, 0, 0, 0, 0, 0, 0, 0]);
+        bytes.AddRange([0, 0, 0, 0, (byte)'I', (byte)'D', (byte)'A', (byte)'T', 0, 0, 0, 0]);
+        return [.. bytes];
     }
 
     [Theory]

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tessary.Platform;
+using Tessary.Platform.Raylib;
+using Tessary.Platform.Raylib.Rendering;
+using Tessary.Platform.Raylib.UI;
+using Tessary.Platform.Rendering;
+using Tessary.Platform.UI;
+using Tessary.Tests.Support;
+using Xunit;
+using Image = Tessary.Platform.UI.Image;
+using Texture2D = Tessary.Platform.Rendering.Texture2D;
+
+namespace Tessary.Tests.Game.Gameplay.Play;
+
+public class KeptFrameTests
+{
+    /// <summary>
+    /// The basic level in the window's renderers, a frame at a time as the desktop host shows it: after
+    /// each change the kept frame shows the same pixels as renderers made afresh for that one picture
+    /// (shadow map drawn whole, nothing kept), on the frame that changed, on the next one (the picture
+    /// taken) and on the one after (the picture copied), and the change itself shows.
+    /// </summary>
+    [SkippableFact]
+    public void A_kept_frame_shows_what_a_fresh_render_of_the_same_scene_shows_after_every_kind_of_change()
+    {
+        TestGpu.Require();
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Settle();
+        var world = f.World;
+        var shape = f.ShapeOf(0, 0).GetComponent<MeshRenderer>()!;
+        var other = f.ShapeOf(0, 1).GetComponent<MeshRenderer>()!;
+        var label = world.FindObjectsOfType<TextLabel>().First(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0);
+        var sprite = world.FindObjectsOfType<Image>().First(i => i.GameObject.ActiveInHierarchy && i.Sprite is not null).Sprite!.Texture;
+        var s = f.Level.BoardScaleFactor;
+        // As high as a held shape hovers: inside the light's box, so the kept depth of the others serves.
+        var overBoard = f.Board.Grid.GetCellCenterWorld(new Vector3Int(1, 1, 0)) + new Vector3(0, 0, -0.3f * s);
+
+        (string Change, Action Apply)[] changes =
+        [
+            ("nothing", () => { }),
+            ("a shape lifted over the board", () => shape.Transform.Position = overBoard),
+            ("the lifted shape moved a little", () => shape.Transform.Position = overBoard + new Vector3(0.3f * s, 0.2f * s, 0)),
+            ("a shape in the tray slid aside", () => other.Transform.Position += new Vector3(0.8f * s, 0.3f * s, 0)),
+            ("another shape turned", () => other.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f) * other.Transform.Rotation),
+            ("a shape tinted", () => shape.Color = new Color(1f, 0.4f, 0.4f)),
+            ("a shape's mesh recoloured", () => other.Mesh!.SetColor(new Color32(30, 200, 90))),
+            ("a shape in the tray no longer casting", () => other.CastShadows = false),
+            ("a shape switched off", () => other.Enabled = false),
+            ("the light turned", () => world.Rendering.LightDirection = Vector3.Normalize(world.Rendering.LightDirection + new Vector3(0.1f, 0, 0))),
+            ("the ambient share raised", () => world.Rendering.AmbientLight += 0.1f),
+            ("the camera moved", () => f.Camera.Transform.Position += new Vector3(0.2f, 0, 0)),
+            ("a label's text", () => label.Text += "7"),
+            ("a sprite's pixels", () => { sprite.SetPixel(sprite.Width / 2, sprite.Height / 2, new Color32(255, 0, 255)); sprite.Apply(); }),
+        ];
+
+        var failures = TestGpu.Run(() =>
+        {
+            var found = new List<string>();
+            using var scene = new RaylibSceneRenderer(world);
+            using var ui = new RaylibUiRenderer(world);
+            using var kept = new KeptFrame();
+            IDrawLayer[] layers = [scene, ui];
+            // Long enough at rest for every caster to go into the kept depth of those that stay put.
+            for (var i = 0; i < 15; i++) Frame(kept, layers);
+            var before = Frame(kept, layers);
+            foreach (var (change, apply) in changes)
+            {
+                apply();
+                var fresh = Fresh(world, scene);
+                if (change != "nothing" && Differing(before, fresh) == 0) found.Add($"{change}: the fresh render does not show it");
+                for (var frame = 0; frame < 3; frame++)
+                {
+                    var shown = Frame(kept, layers);
+                    if (Differing(shown, fresh) is var wrong and > 0) found.Add($"{change}, frame {frame}: {wrong} pixels differ from a fresh render");
+                }
+                before = fresh;
+            }
+            if (kept.Copies < changes.Length) found.Add($"only {kept.Copies} frames were copied from the kept picture");
+            if (scene.StillShadowDepthDraws >= scene.ShadowMapDraws) found.Add("every shadow map was drawn whole");
+            return found;
+        });
+
+        Assert.Empty(failures);
+    }
+
+    /// <summary>One frame as the host draws it, into an off-screen frame buffer of the test window's size.</summary>
+    private static Texture2D Frame(KeptFrame kept, IDrawLayer[] layers)
+    {
+        var area = new ScreenArea(0, 0, TestGpu.Width, TestGpu.Height);
+        return OffscreenCapture.Capture(TestGpu.Width, TestGpu.Height, () =>
+        {
+            kept.Prepare(layers);
+            kept.Show(area, into => DrawLayers(layers, into));
+        });
+    }
+
+    private static void DrawLayers(IDrawLayer[] layers, ScreenArea area)
+    {
+        foreach (var layer in layers)
+        {
+            if (layer is RaylibUiRenderer ui) ui.Area = area;
+            layer.Draw();
+        }
+    }
+
+    /// <summary>The same world through renderers made for this one picture; the kept ones get the world back after.</summary>
+    private static Texture2D Fresh(World world, RaylibSceneRenderer kept)
+    {
+        var area = new ScreenArea(0, 0, TestGpu.Width, TestGpu.Height);
+        try
+        {
+            using var scene = new RaylibSceneRenderer(world);
+            using var ui = new RaylibUiRenderer(world);
+            IDrawLayer[] layers = [scene, ui];
+            return OffscreenCapture.Capture(TestGpu.Width, TestGpu.Height, () =>
+            {
+                area.Begin();
+                DrawLayers(layers, area);
+            });
+        }
+        finally
+        {
+            world.Rendering.Backend = kept;
+            world.UI.DrawingEnabled = true;
+        }
+    }
+
+    private static int Differing(Texture2D a, Texture2D b)
+    {
+        var count = 0;
+        for (var i = 0; i < a.Pixels.Length; i++)
+            if (a.Pixels[i] != b.Pixels[i]) count++;
+        return count;
+    }
+}

@@ -281,6 +281,22 @@ public class PathMomentsTests
 
     public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
     {
+        ["the booster pressed as the last wrong shape lands"] = (() => InPlay(), w =>
+        {
+            var boosters = w.F.Play.Progress.BoostersCount;
+            // The booster takes a shape still in the tray, not the one landing.
+            w.F.Play.Roster.ShapeDraw = new Tessary.Tests.Game.LevelPlay.FixedDraw(3);
+            w.F.Play.DropThreeWrongly();
+            w.F.Host.TapMiddleOf(w.F.World.FindObjectOfType<LightBulbBoosterButton>()!);
+            w.Frame();
+            w.Until(() => w.F.IsShown<GameOverPopup>());
+            w.Frames(0.4);
+            Assert.DoesNotContain("placed correctly", w.F.Play.Heard);
+            Assert.Equal(boosters, w.F.Play.Progress.BoostersCount);
+            w.Tap<GameOverPopup>("Restart Button");
+            w.Frames(2);
+            w.EndsOn<GameplayState>("GameplayUi");
+        }),
         ["the data deletion's farewell back to the lobby"] = (InPlayWithoutAdverts, w =>
         {
             LobbyToAbout(w);

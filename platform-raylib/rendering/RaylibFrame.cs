@@ -40,4 +40,15 @@ internal static class RaylibFrame
         0, 1f / halfHeight, 0, 0,
         0, 0, -2f / (far - near), -(far + near) / (far - near),
         0, 0, 0, 1);
+
+    /// <summary>A projection whose image fills the given part of the target (viewport units) instead of all of it.</summary>
+    public static Matrix4x4 InRect(Matrix4x4 projection, Tessary.Platform.Rect rect)
+    {
+        var fit = new Matrix4x4(
+            rect.Width, 0, 0, 2f * rect.X + rect.Width - 1f,
+            0, rect.Height, 0, 2f * rect.Y + rect.Height - 1f,
+            0, 0, 1, 0,
+            0, 0, 0, 1);
+        return fit * projection;
+    }
 }

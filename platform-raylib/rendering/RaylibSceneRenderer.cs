@@ -140,6 +140,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         var projection = camera.Orthographic
             ? RaylibFrame.Orthographic(camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
             : RaylibFrame.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        if (camera.Rect != Camera.FullRect) projection = RaylibFrame.InRect(projection, camera.Rect);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 

@@ -47,6 +47,15 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>
+    /// The part of the screen the camera's view fills, in viewport units ((0, 0) bottom-left, (1, 1)
+    /// top-right); the whole screen unless set. The field of view spans the rect's height. Drawing is not
+    /// cut at the rect's edges: whatever covers the rest of the screen (a banner) covers what strays there.
+    /// </summary>
+    public Rect Rect { get; set; } = FullRect;
+
+    public static readonly Rect FullRect = new(0f, 0f, 1f, 1f);
+
+    /// <summary>
     /// Overlay cameras that draw after this one into the same image, in order (the UI camera is added
     /// here after each scene load). The same camera may be listed more than once.
     /// </summary>
@@ -71,7 +80,8 @@ public sealed class Camera : Component
     /// <summary>Size in pixels of what this camera draws into.</summary>
     public Vector2 PixelSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : World.Rendering.ScreenSize;
 
-    public float Aspect => PixelSize.X / PixelSize.Y;
+    /// <summary>Width over height of the camera's rect on its screen or texture.</summary>
+    public float Aspect => PixelSize.X * Rect.Width / (PixelSize.Y * Rect.Height);
 
     /// <summary>The main camera of a world: the first enabled camera on an active object tagged "MainCamera".</summary>
     public static Camera? Main(World world) => world.Rendering.MainCamera;
@@ -92,11 +102,12 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {
         var size = PixelSize;
-        var ndc = new Vector2(screenPoint.X / size.X * 2f - 1f, 1f - screenPoint.Y / size.Y * 2f);
-        return ViewportRay(ndc);
+        var rect = Rect;
+        var inRect = new Vector2((screenPoint.X / size.X - rect.X) / rect.Width, (1f - screenPoint.Y / size.Y - rect.Y) / rect.Height);
+        return ViewportRay(inRect * 2f - Vector2.One);
     }
 
-    /// <summary>A ray through a viewport point: (0, 0) bottom-left, (1, 1) top-right.</summary>
+    /// <summary>A ray through a point of the camera's view: (0, 0) its bottom-left, (1, 1) its top-right.</summary>
     public Ray ViewportPointToRay(Vector2 viewportPoint) => ViewportRay(viewportPoint * 2f - Vector2.One);
 
     /// <summary>
@@ -109,7 +120,9 @@ public sealed class Camera : Component
         var half = HalfExtentsAt(p.Z);
         var ndc = new Vector2(half.X == 0 ? 0 : p.X / half.X, half.Y == 0 ? 0 : p.Y / half.Y);
         var size = PixelSize;
-        return new Vector3((ndc.X + 1f) * 0.5f * size.X, (1f - ndc.Y) * 0.5f * size.Y, p.Z);
+        var rect = Rect;
+        var viewport = new Vector2(rect.X + (ndc.X + 1f) * 0.5f * rect.Width, rect.Y + (ndc.Y + 1f) * 0.5f * rect.Height);
+        return new Vector3(viewport.X * size.X, (1f - viewport.Y) * size.Y, p.Z);
     }
 
     /// <summary>

@@ -137,6 +137,19 @@ public sealed class AdNetworkSdk : IDisposable
         lock (_gate) return _banners.TryGetValue(adUnitId, out var banner) ? banner.Strip : null;
     }
 
+    /// <summary>
+    /// How far the banners on screen reach in from one edge of the screen (bottom or top), in screen
+    /// units; 0 when none shows there. Read it on the main thread, where the strips come and go.
+    /// </summary>
+    public float BannerCover(BannerAnchor anchor)
+    {
+        var cover = 0f;
+        lock (_gate)
+            foreach (var banner in _banners.Values)
+                if (banner.Strip is not null && banner.Anchor == anchor) cover = MathF.Max(cover, AdBannerStrip.Height);
+        return cover;
+    }
+
     public string? BannerExtraParameter(string adUnitId, string name)
     {
         lock (_gate)

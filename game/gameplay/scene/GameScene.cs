@@ -63,6 +63,7 @@ public static class GameScene
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 200f;
         camera.BackgroundColor = GamePalette.Background;
+        go.AddComponent<CameraClearOfBanner>();
         return go;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessary.gameplay;
 using Tessary.Platform;
 using Tessary.Platform.UI;
 
@@ -64,6 +65,8 @@ public static class LevelPlayHud
     {
         var face = Element(root, "Light Bulb Booster", new Vector2(1f, 1f), new Vector2(-14f, -470f), new Vector2(72f, 72f), new Vector2(1f, 1f));
         face.GameObject.AddComponent<Image>().Color = BoosterFace;
+        // It sits on the bin's top corner, so it moves with the scene when a banner shows.
+        face.GameObject.AddComponent<StaysWithSceneView>();
         face.GameObject.AddComponent<Button>();
         var bulb = Text(face.GameObject, "Bulb", "★", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 36f);
         bulb.Color = Ink;

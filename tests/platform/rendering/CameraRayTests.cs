@@ -36,6 +36,32 @@ public class CameraRayTests
         Assert.Equal(0f, point.Z, 4);
     }
 
+    /// <summary>The view fitted above a strip across the screen's foot: it shrinks into the rest, and rays and screen points agree on it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_camera_fitted_into_part_of_the_screen_shows_its_whole_view_there_and_its_rays_match(bool orthographic)
+    {
+        using var host = new HeadlessHost();
+        var camera = MainCamera(host, new Vector3(2, 3, -10), orthographic);
+        var full = camera.WorldToScreenPoint(new Vector3(4, 5, 0));
+        camera.Rect = new Rect(0f, 0.1f, 1f, 0.9f);
+
+        // The view's centre sits in the middle of the rect, its top on the screen's top, and every spot shrinks towards that top.
+        var centre = camera.WorldToScreenPoint(new Vector3(2, 3, 0));
+        Assert.Equal(270f, centre.X, 3);
+        Assert.Equal(432f, centre.Y, 3);
+        var fitted = camera.WorldToScreenPoint(new Vector3(4, 5, 0));
+        Assert.Equal(270f + (full.X - 270f) * 0.9f, fitted.X, 3);
+        Assert.Equal(full.Y * 0.9f, fitted.Y, 3);
+        foreach (var world in new[] { new Vector3(4, 5, 0), new Vector3(-3, -6, 0), new Vector3(0, 1, 0) })
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            Assert.True(new Plane(Vector3.UnitZ, 0).Raycast(camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var enter));
+            Assert.True(Vector3.Distance(world, camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)).GetPoint(enter)) < 1e-3f);
+        }
+    }
+
     [Fact]
     public void Screen_points_are_measured_from_the_top_left_so_lower_points_hit_lower_on_the_board()
     {

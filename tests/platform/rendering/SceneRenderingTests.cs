@@ -86,6 +86,31 @@ public class SceneRenderingTests
     }
 
     [SkippableFact]
+    public void A_camera_fitted_into_part_of_its_image_draws_each_block_where_its_screen_points_say()
+    {
+        TestGpu.Require();
+        using var host = new HeadlessHost();
+        var (camera, _) = Scene(host);
+        host.World.Rendering.AmbientLight = 1f;
+        camera.Rect = new Rect(0f, 0.25f, 1f, 0.75f);
+        var red = camera.WorldToScreenPoint(new Vector3(-1.5f, 2f, -0.5f));
+        var blue = camera.WorldToScreenPoint(new Vector3(1.5f, -2f, -0.5f));
+
+        var image = TestGpu.Run(() =>
+        {
+            using var renderer = new RaylibSceneRenderer(host.World);
+            camera.Render();
+            return camera.TargetTexture!.ReadPixels();
+        });
+
+        AssertClose(Red, PixelAt(image, red));
+        AssertClose(Blue, PixelAt(image, blue));
+        // Where the block would be drawn on the whole image, the fitted one shows the background.
+        camera.Rect = Camera.FullRect;
+        AssertClose(new Color32(0, 0, 0), PixelAt(image, camera.WorldToScreenPoint(new Vector3(1.5f, -2.4f, -0.5f))));
+    }
+
+    [SkippableFact]
     public void Switched_off_renderers_and_layers_outside_the_culling_mask_are_not_drawn_and_edits_reach_the_gpu()
     {
         TestGpu.Require();

@@ -115,6 +115,19 @@ public class LevelGeneratorTests
         Assert.True(played.Take(half).Average(planned.IndexOf) < played.Skip(half).Average(planned.IndexOf));
     }
 
+    [Theory]
+    // Categories of the plan's lines in rising difficulty, and the categories of the runs played.
+    [InlineData("a a a b b b x x x x x x x x x", "x a x b x")]
+    [InlineData("x x x x x x x x x a a a b b b", "x a x b x")]
+    [InlineData("a a a x x x b b b x x x x x x c c c", "a x b x c x")]
+    public void Runs_of_one_category_are_kept_apart_whenever_some_order_allows_it(string categories, string runs)
+    {
+        var planned = categories.Split(' ').Select((c, i) => $"level_{c}_{i}").ToList();
+        var played = LevelPlan.FromText(string.Join("\n", planned.Select(id => id + " heart"))).Levels.Select(l => Category(l.LevelId)).ToList();
+
+        Assert.Equal(runs, string.Join(' ', played.Where((category, i) => i == 0 || played[i - 1] != category)));
+    }
+
     private static string Category(string levelId) => levelId.Split('_')[1];
 
     [Theory]
@@ -141,7 +154,7 @@ public class ShippedSourcesTests
         var built = new LevelListBuilder(pack, Path.Combine(folder, "pictures"))
             .BuildLevel(plan.Levels[index], (double)index / (plan.Levels.Count - 1));
 
-        Assert.Equal(plan.Levels.Count, shipped.Levels.Count);
+        Assert.Equal(plan.Levels.Select(l => l.LevelId), shipped.Levels.Select(l => l.LevelId));
         Assert.Equal(shipped.Levels[index].LevelId, built.LevelId);
         Assert.Equal(shipped.Levels[index].SubLevels.Select(s => s.Data), built.SubLevels.Select(s => s.Data));
     }

@@ -165,19 +165,19 @@ public class PathMomentsTests
     {
         w.Frames(after);
         Back(w);
-        if (w.F.IsShown<Tessary.screens.dialogs.PauseDialog>())
+        if (w.F.IsShown<PauseDialog>())
         {
             w.Frames(0.3);
-            w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+            w.Tap<PauseDialog>(button);
             w.Frames(1.2);
-            Assert.False(w.F.IsShown<Tessary.screens.dialogs.PauseDialog>(), "The pause did not answer its button.");
+            Assert.False(w.F.IsShown<PauseDialog>(), "The pause did not answer its button.");
         }
         if (w.F.State is not GameplayState) return;
         w.Until(() => animationOver() && InputOn(w));
         Back(w);
-        Assert.True(w.F.IsShown<Tessary.screens.dialogs.PauseDialog>(), "The back key did not open the pause once the animation was over.");
+        Assert.True(w.F.IsShown<PauseDialog>(), "The back key did not open the pause once the animation was over.");
         w.Frames(0.3);
-        w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+        w.Tap<PauseDialog>(button);
     }
 
     private static void BoosterRun(Walk w, double backAfter)
@@ -207,12 +207,12 @@ public class PathMomentsTests
         return frames;
     }
 
-    /// <summary>The back key read in the given frame before the last life goes (0: the frame it goes).</summary>
-    private static void BackAsTheLastLifeGoes(Walk w, int framesBefore)
+    /// <summary>The back key read in the frame the last life goes.</summary>
+    private static void BackAsTheLastLifeGoes(Walk w)
     {
         var landing = FramesToTheLastLanding();
         w.F.Play.DropThreeWrongly();
-        for (var i = 1; i < landing - framesBefore; i++) w.Frame();
+        for (var i = 1; i < landing; i++) w.Frame();
         w.F.Host.PressKey(Tessary.Platform.Input.KeyCode.Escape);
         w.Frame();
         w.Until(() => w.F.Play.Heard.Contains("no lives"));
@@ -235,14 +235,20 @@ public class PathMomentsTests
         return probe;
     }
 
+    /// <summary>The pause button, then the pause's button once the dialog has faded in.</summary>
+    private static void ThroughThePause(Walk w, string button)
+    {
+        w.Tap<GameplayUi>("Pause Button");
+        w.Frames(0.4);
+        w.Tap<PauseDialog>(button);
+    }
+
     /// <summary>Leaves the level through the pause's button; the probe of the booster's offer answers in the frame the level goes.</summary>
     private static void LeaveAsTheProbeAnswers(Walk w, string button)
     {
         var probe = OfferAdvertForBooster(w);
-        w.Tap<GameplayUi>("Pause Button");
-        w.Frames(0.4);
         var loaded = w.F.Play.Loader.LevelInfo;
-        w.Tap<Tessary.screens.dialogs.PauseDialog>(button);
+        ThroughThePause(w, button);
         w.Until(() => w.F.Play.Loader.LevelInfo != loaded);
         probe.SetResult(true);
         for (var i = 0; i < 60; i++)
@@ -267,12 +273,15 @@ public class PathMomentsTests
 
     private static Walk InPlayWithLongPause() => new(new SessionFixture(LongPauseSettings.ReturnAfter30Seconds(), a => a.FillRate = 0));
 
-    /// <summary>From the lobby to the about page, then a page opened from it, and a long pause the given seconds after the tap.</summary>
-    private static void LongPauseOnAPage(Walk w, string page, double after)
+    /// <summary>From the lobby to the about page, maybe a page opened from it, and a long pause the given seconds after the last tap.</summary>
+    private static void LongPauseOnAPage(Walk w, string? aboutButton, double after)
     {
         LobbyToAbout(w);
-        w.Frames(1);
-        if (page != "about") w.Tap<AboutScreen>(page);
+        if (aboutButton is not null)
+        {
+            w.Frames(1);
+            w.Tap<AboutScreen>(aboutButton);
+        }
         w.Frames(after);
         w.F.Background(31);
         w.Frames(0.1);
@@ -281,6 +290,12 @@ public class PathMomentsTests
 
     public static readonly Dictionary<string, (Func<Walk> Start, Action<Walk> Drive)> Paths = new()
     {
+        // A dialog that is shown answers its buttons.
+        ["the back key as a booster run starts"] = (() => InPlay(), w => BoosterRun(w, 0)),
+        ["the back key during a booster run"] = (() => InPlay(), w => BoosterRun(w, 0.4)),
+        ["the back key as a sublevel slide starts"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0)),
+        ["the back key during a sublevel slide"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0.5)),
+        ["the first pause asked for in the frame the last life goes"] = (() => InPlay(), BackAsTheLastLifeGoes),
         ["the booster pressed as the last wrong shape lands"] = (() => InPlay(), w =>
         {
             var boosters = w.F.Play.Progress.BoostersCount;
@@ -297,34 +312,34 @@ public class PathMomentsTests
             w.Frames(2);
             w.EndsOn<GameplayState>("GameplayUi");
         }),
-        ["the data deletion's farewell back to the lobby"] = (InPlayWithoutAdverts, w =>
+        // Nothing outlives its level.
+        ["the booster's offer probing as Main Menu leaves the level"] = (() => InPlay(), w =>
         {
-            LobbyToAbout(w);
-            w.Frames(1);
-            w.Tap<AboutScreen>("PrivacyButton");
-            w.Frames(1);
-            w.Tap<PrivacySettingsScreen>("DeleteMyDataButton");
-            w.Frames(1);
-            w.Tap<DeleteMyDataDialog>("ConfirmButton");
-            w.Frames(1);
-            w.Tap<DeleteMyDataConfirmationDialog>("ConfirmButton");
-            w.UntilInRealTime(() => w.F.IsShown<DeleteMyDataFarewellDialog>());
-            w.Frames(1);
-            w.Tap<DeleteMyDataFarewellDialog>("ConfirmButton");
-            w.Frames(0.1);
+            LeaveAsTheProbeAnswers(w, "Main Menu Button");
             w.EndsOn<LobbyState>("LobbyScreen");
         }),
-        ["a long pause as the privacy page's template first loads"] = (InPlayWithLongPause, w => LongPauseOnAPage(w, "PrivacyButton", 0)),
-        ["a long pause during the privacy page's fade-in"] = (InPlayWithLongPause, w => LongPauseOnAPage(w, "PrivacyButton", 0.1)),
-        ["a long pause as the about page's template first loads"] = (InPlayWithLongPause, w =>
+        ["the booster's offer probing as Restart drops the level"] = (() => InPlay(), w =>
         {
-            w.F.ToLobbyThroughThePause();
-            w.Tap<LobbyScreen>("Settings Button");
-            w.Frames(0.6);
-            w.Tap<SettingsDialog>("AboutButton");
-            w.F.Background(31);
-            w.Frames(0.1);
+            LeaveAsTheProbeAnswers(w, "Restart Button");
+            CloseInterstitial(w);
+            w.EndsOn<GameplayState>("GameplayUi");
+        }),
+        ["the booster's wait for an advert under way as Main Menu leaves the level"] = (() => InPlayWithoutAdverts(), w =>
+        {
+            OfferAdvertForBooster(w).SetResult(true);
+            w.Frames(3);
+            ThroughThePause(w, "Main Menu Button");
+            w.Frames(70);
             w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+        ["the booster's wait for an advert ending as Restart drops the level"] = (() => InPlayWithoutAdverts(), w =>
+        {
+            OfferAdvertForBooster(w).SetResult(true);
+            // The wait ends 7 s on, while the old play screen is still fading out after the restart's unload.
+            w.Frames(5.7);
+            ThroughThePause(w, "Restart Button");
+            w.Frames(3);
+            w.EndsOn<GameplayState>("GameplayUi");
         }),
         ["a random level kept by a long pause, then Play spins the roulette"] = (InRandomLevelsWithLongPause, w =>
         {
@@ -359,43 +374,7 @@ public class PathMomentsTests
             w.EndsOn<GameplayState>("GameplayUi");
             Assert.Equal((1, 1), (w.F.Play.Progress.Revives, w.F.Play.Lives.Count.CurrentValue));
         }),
-        ["the booster's offer probing as Main Menu leaves the level"] = (() => InPlay(), w =>
-        {
-            LeaveAsTheProbeAnswers(w, "Main Menu Button");
-            w.EndsOn<LobbyState>("LobbyScreen");
-        }),
-        ["the booster's offer probing as Restart drops the level"] = (() => InPlay(), w =>
-        {
-            LeaveAsTheProbeAnswers(w, "Restart Button");
-            CloseInterstitial(w);
-            w.EndsOn<GameplayState>("GameplayUi");
-        }),
-        ["the booster's wait for an advert under way as Main Menu leaves the level"] = (() => InPlayWithoutAdverts(), w =>
-        {
-            OfferAdvertForBooster(w).SetResult(true);
-            w.Frames(3);
-            w.Tap<GameplayUi>("Pause Button");
-            w.Frames(0.4);
-            w.Tap<Tessary.screens.dialogs.PauseDialog>("Main Menu Button");
-            w.Frames(70);
-            w.EndsOn<LobbyState>("LobbyScreen");
-        }),
-        ["the booster's wait for an advert ending as Restart drops the level"] = (() => InPlayWithoutAdverts(), w =>
-        {
-            OfferAdvertForBooster(w).SetResult(true);
-            // The wait ends 7 s on, while the old play screen is still fading out after the restart's unload.
-            w.Frames(5.7);
-            w.Tap<GameplayUi>("Pause Button");
-            w.Frames(0.4);
-            w.Tap<Tessary.screens.dialogs.PauseDialog>("Restart Button");
-            w.Frames(3);
-            w.EndsOn<GameplayState>("GameplayUi");
-        }),
-        ["the back key as a booster run starts"] = (() => InPlay(), w => BoosterRun(w, 0)),
-        ["the back key during a booster run"] = (() => InPlay(), w => BoosterRun(w, 0.4)),
-        ["the back key as a sublevel slide starts"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0)),
-        ["the back key during a sublevel slide"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0.5)),
-        ["the first pause asked for in the frame the last life goes"] = (() => InPlay(), w => BackAsTheLastLifeGoes(w, 0)),
+        // Nothing of a page or a level shows over another.
         ["lobby to the about page"] = (() => InPlay(), w =>
         {
             LobbyToAbout(w);
@@ -420,6 +399,26 @@ public class PathMomentsTests
             w.Frames(0.1);
             w.EndsOn<LobbyState>("LobbyScreen");
         }),
+        ["the data deletion's farewell back to the lobby"] = (InPlayWithoutAdverts, w =>
+        {
+            LobbyToAbout(w);
+            w.Frames(1);
+            w.Tap<AboutScreen>("PrivacyButton");
+            w.Frames(1);
+            w.Tap<PrivacySettingsScreen>("DeleteMyDataButton");
+            w.Frames(1);
+            w.Tap<DeleteMyDataDialog>("ConfirmButton");
+            w.Frames(1);
+            w.Tap<DeleteMyDataConfirmationDialog>("ConfirmButton");
+            w.UntilInRealTime(() => w.F.IsShown<DeleteMyDataFarewellDialog>());
+            w.Frames(1);
+            w.Tap<DeleteMyDataFarewellDialog>("ConfirmButton");
+            w.Frames(0.1);
+            w.EndsOn<LobbyState>("LobbyScreen");
+        }),
+        ["a long pause as the about page's template first loads"] = (InPlayWithLongPause, w => LongPauseOnAPage(w, null, 0)),
+        ["a long pause as the privacy page's template first loads"] = (InPlayWithLongPause, w => LongPauseOnAPage(w, "PrivacyButton", 0)),
+        ["a long pause during the privacy page's fade-in"] = (InPlayWithLongPause, w => LongPauseOnAPage(w, "PrivacyButton", 0.1)),
     };
 
     public static TheoryData<string> PathNames => [.. Paths.Keys];

@@ -1,6 +1,7 @@
 using Tessary.Bootstrap;
 using Tessary.Platform;
 using Tessary.Platform.Raylib;
+using Tessary.UI.Loader;
 
 namespace Tessary.App;
 
@@ -81,6 +82,7 @@ public static class DesktopGame
         {
             try
             {
+                host.ShowFirstFrame(SplashTemplates.OpeningColor);
                 GameLaunch.Start(host.World);
             }
             catch (Exception e)

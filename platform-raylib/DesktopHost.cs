@@ -92,6 +92,20 @@ public sealed class DesktopHost : GameHost
     /// <summary>The colour the screen is cleared to before the layers draw.</summary>
     public Color ClearColor { get; set; } = new(0.12f, 0.12f, 0.14f);
 
+    /// <summary>
+    /// Puts a frame of one colour on the screen at once, before the game has anything to draw, and clears
+    /// to that colour until a camera does: the window opens on the colour the game's first picture opens
+    /// with, while the services and the first scene, which need not come before it, are still being made.
+    /// </summary>
+    public void ShowFirstFrame(Color color)
+    {
+        ClearColor = color;
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(color));
+        RL.EndDrawing();
+        FramesPresented++;
+    }
+
     /// <summary>Adds a layer drawn every frame; layers of equal order draw in the order added.</summary>
     public void AddDrawLayer(IDrawLayer layer)
     {

@@ -89,12 +89,13 @@ public static class FrameRatioBenchmark
                 var (maps, stillMaps) = (scene.ShadowMapDraws, scene.StillShadowDepthDraws);
                 var (heldFrame, heldCpu, bareAgain, _) = CompareWithCpu(() => { holding.Move(); shown.Frame(); }, empty, Rounds);
                 (maps, stillMaps) = (scene.ShadowMapDraws - maps, scene.StillShadowDepthDraws - stillMaps);
+                Profile(host, "frame with a shape held", () => { holding.Move(); shown.Frame(); });
                 holding.Release();
                 held = heldFrame / bareAgain;
                 Console.WriteLine($"  a shape held and moved: {heldFrame:0.000} ms ({heldCpu:0.000} ms of processor time) against {bareAgain:0.000} ms; " +
                     $"shadow map drawn {maps} times, the depth of the casters that stay put {stillMaps} times");
 
-                Profile(host, shown);
+                Profile(host, "frame at rest", shown.Frame);
                 allShown = shown.Missed == 0;
                 Console.WriteLine(allShown
                     ? $"  every one of the {shown.Count} measured frames of the game reached the screen"
@@ -190,9 +191,9 @@ public static class FrameRatioBenchmark
     }
 
     // Each part's share: the full frame against the frame without that part, in alternating blocks.
-    private static void Profile(DesktopHost host, Shown shown)
+    private static void Profile(DesktopHost host, string what, Action frame)
     {
-        Console.WriteLine("  where the game's frame at rest goes (full frame minus the frame without the part):");
+        Console.WriteLine($"  where the game's {what} goes (full frame minus the frame without the part):");
         var world = host.World;
         foreach (var layer in host.DrawLayers.ToArray())
             Report(layer.GetType().Name, () => host.RemoveDrawLayer(layer), () => host.AddDrawLayer(layer));
@@ -208,10 +209,10 @@ public static class FrameRatioBenchmark
         var rendering = world.Rendering;
         var light = rendering.LightDirection;
         // A light that turns a hair each frame makes the whole map be drawn each frame.
-        var (still, moving) = Compare(shown.Frame, () =>
+        var (still, moving) = Compare(frame, () =>
         {
             rendering.LightDirection = rendering.LightDirection == light ? Vector3.Normalize(light + new Vector3(1e-4f, 0f, 0f)) : light;
-            shown.Frame();
+            frame();
         });
         rendering.LightDirection = light;
         Console.WriteLine($"    drawing the whole shadow map and the scene every frame: {moving - still:0.000} ms more (frame {moving:0.000} ms)");
@@ -227,7 +228,7 @@ public static class FrameRatioBenchmark
 
         void Report(string part, Action remove, Action restore)
         {
-            var (full, without) = Compare(shown.Frame, () => { remove(); shown.Frame(); restore(); });
+            var (full, without) = Compare(frame, () => { remove(); frame(); restore(); });
             Console.WriteLine($"    {part}: {full - without:0.000} ms (frame without it {without:0.000} ms)");
         }
     }

@@ -37,6 +37,8 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private GameTimer _secondFillRateTimer = null!;
     private bool _checkingConnection;
     private bool _disposed;
+    // Counts the offers ended with their level, so a probe that answers afterwards offers nothing.
+    private int _endedOffers;
     private bool _showsWait;
 
     /// <summary>The connectivity probe run before a rewarded advert is offered; tests replace it.</summary>
@@ -61,6 +63,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
         _secondFillRateTimer = secondFillRateTimer;
         _signalBus.Subscribe<GameplaySignal.LevelLoaded>(SetAsDefault);
         _signalBus.Subscribe<GameplaySignal.LightBulbBoosterAmountChanged>(SetAsDefault);
+        _signalBus.Subscribe<GameplaySignal.LevelUnloaded>(EndOffer);
         _fillRateTimer.OnStart(OnFillRateTimerStart).OnTick(OnFillRateTimerTick).OnComplete(OnFillRateTimerCompleted);
         _secondFillRateTimer.OnStart(OnSecondRateTimerStart).OnTick(OnSecondRateTimerTick).OnComplete(OnSecondRateTimerCompleted);
     }
@@ -100,6 +103,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private async Task OfferRewardedAsync()
     {
         _checkingConnection = true;
+        var ended = _endedOffers;
         bool connected;
         try
         {
@@ -109,7 +113,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
         {
             _checkingConnection = false;
         }
-        if (_disposed) return;
+        if (_disposed || ended != _endedOffers) return;
         if (!connected)
         {
             ShowConnectionLost();
@@ -133,6 +137,16 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     }
 
     private void ReleaseInput() => _eventSystemHandler.EnableInput(this);
+
+    // An offer belongs to the level it was asked in: once that level is dropped (a restart, the main
+    // menu) no advert, connection-lost popup or locked button may follow for a booster nobody can use.
+    private void EndOffer()
+    {
+        _endedOffers++;
+        _fillRateTimer.Stop(false);
+        _secondFillRateTimer.Stop(false);
+        SetAsDefault();
+    }
 
     private void ShowConnectionLost()
     {
@@ -210,7 +224,10 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
         if (_signalBus is null) return;
         _signalBus.TryUnsubscribe<GameplaySignal.LevelLoaded>(SetAsDefault);
         _signalBus.TryUnsubscribe<GameplaySignal.LightBulbBoosterAmountChanged>(SetAsDefault);
+        _signalBus.TryUnsubscribe<GameplaySignal.LevelUnloaded>(EndOffer);
         _fillRateTimer.Dispose();
         _secondFillRateTimer.Dispose();
+        // The play screen goes with its state (a long pause to the lobby) also while its advert plays.
+        ReleaseInput();
     }
 }

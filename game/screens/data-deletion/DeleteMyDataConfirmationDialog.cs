@@ -55,4 +55,14 @@ public sealed class DeleteMyDataConfirmationDialog : UIDialog
     }
 
     protected override void OnCancel() { }
+
+    // Confirmed, the dialog hands over to the farewell: the page stays dimmed until it has appeared in its place.
+    protected override void LateUpdate()
+    {
+        if (_dimKept || !IsConfirmed) return;
+        _dimKept = true;
+        DimBridge.Until<DeleteMyDataFarewellDialog>(this);
+    }
+
+    private bool _dimKept;
 }

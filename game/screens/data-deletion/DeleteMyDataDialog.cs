@@ -26,5 +26,15 @@ public sealed class DeleteMyDataDialog : UIDialog
 
     protected override void OnConfirm() => UIService.ShowScreen<DeleteMyDataConfirmationDialog>(true);
 
+    // Confirmed, the dialog hands over to the confirmation: the page stays dimmed until it has appeared in its place.
+    protected override void LateUpdate()
+    {
+        if (_dimKept || !IsConfirmed) return;
+        _dimKept = true;
+        DimBridge.Until<DeleteMyDataConfirmationDialog>(this);
+    }
+
+    private bool _dimKept;
+
     protected override void OnCancel() { }
 }

@@ -23,6 +23,12 @@ public static class SplashTemplates
     private static readonly Vector2 LogoAnchor = new(0.5f, 1f);
     private static readonly Vector2 LogoPosition = new(0, -190);
 
+    /// <summary>
+    /// The whole screen as the first splash opens: its cover, in the background colour, hides everything
+    /// under it, and the maker's logo has not begun to show. The window can show it before the splash exists.
+    /// </summary>
+    public static Color OpeningColor => ScreenStyle.Background;
+
     public static void Register(AssetCatalogue assets)
     {
         assets.RegisterTemplate(ScreenKeys.Of<SecondSplashScreen>(), () => BuildSecondSplash(CategoryIcons.Load(assets)));

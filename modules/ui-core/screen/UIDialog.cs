@@ -15,6 +15,9 @@ public abstract class UIDialog : UIScreen
 
     private DialogResult result = DialogResult.Canceled;
 
+    /// <summary>True once the dialog has been confirmed (it is then hiding).</summary>
+    protected bool IsConfirmed => result == DialogResult.Confirmed;
+
     protected UIDialog() => fadeDuration = 0.25f;
 
     protected override void OnShow() { }

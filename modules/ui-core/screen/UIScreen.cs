@@ -25,6 +25,12 @@ public abstract class UIScreen : Component
 
     protected UIScreen() => fadeDuration = 0.25f;
 
+    // The show fade rises steeply and settles (1 - (1 - t)^5): a dialog reads as a solid sheet within the
+    // first tenth of a second instead of showing the page through it for most of its fade.
+    private static readonly AnimationCurve ShowEase = new(
+        new Keyframe(0f, 0f, 0f, 5f), new Keyframe(0.2f, 0.67232f, 2.048f, 2.048f), new Keyframe(0.4f, 0.92224f, 0.648f, 0.648f),
+        new Keyframe(0.7f, 0.99757f, 0.0405f, 0.0405f), new Keyframe(1f, 1f, 0f, 0f));
+
     public IUiService UIService => _ui_service;
 
     /// <summary>True from the moment the hide began; a hiding screen ignores further hides and answers.</summary>
@@ -42,7 +48,7 @@ public abstract class UIScreen : Component
     {
         _canvas_group = GetComponent<CanvasGroup>()!;
         // Starting the show fade at 0 keeps a screen fresh from its template invisible until shown.
-        _show_tween = _canvas_group.FadeTo(1f, fadeDuration).From(0f).SetPaused();
+        _show_tween = _canvas_group.FadeTo(1f, fadeDuration).From(0f).SetEase(ShowEase).SetPaused();
         _hide_tween = World.Tweens.Sequence()
             .OnStart(() => _event_system_handler.DisableInput(this))
             .Append(_canvas_group.FadeTo(0f, fadeDuration))

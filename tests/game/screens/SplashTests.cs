@@ -1,5 +1,7 @@
 using Xunit;
 using Tessary.Platform;
+using Tessary.Platform.Raylib.UI;
+using Tessary.Tests.Support;
 using Tessary.Platform.UI;
 using Tessary.UI.Loader;
 
@@ -16,6 +18,23 @@ public sealed class SplashTests
         app.World.Scenes.Register(Preloader.GameSceneName, 1, _ => { });
         var overlay = app.Project.Container.InstantiateTemplateForComponent<Preloader>(SplashTemplates.BuildPreloader());
         return (app, overlay);
+    }
+
+    /// <summary>The window shows this colour before the splash exists; the splash must open on just that picture.</summary>
+    [SkippableFact]
+    public void The_first_splash_opens_on_one_colour_the_colour_the_window_shows_before_it()
+    {
+        TestGpu.Require();
+        var (app, _) = Boot();
+        using var _app = app;
+        var picture = TestGpu.Run(() =>
+        {
+            using var ui = new RaylibUiRenderer(app.World);
+            return ui.RenderToImage(new Color(1f, 0f, 1f));
+        });
+
+        var opening = (Color32)SplashTemplates.OpeningColor;
+        Assert.All(picture.Pixels, pixel => Assert.Equal(opening, pixel));
     }
 
     [Fact]

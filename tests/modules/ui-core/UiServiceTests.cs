@@ -24,10 +24,13 @@ public class UiServiceTests
         Assert.False(opening.IsCompleted);
         Assert.Empty(app.Journal.Lines);
 
-        app.Host.Advance(0.2);
+        // Part-way through the fade, which rises steeply and settles.
+        app.Host.Advance(0.05);
         Assert.Empty(app.Journal.Lines);
         var opacity = screen.GetComponent<Tessary.Platform.UI.CanvasGroup>()!.Alpha;
         Assert.InRange(opacity, 0.5f, 0.99f);
+        app.Host.Advance(0.15);
+        Assert.Empty(app.Journal.Lines);
 
         app.Host.Advance(0.1);
         Assert.True(opening.IsCompletedSuccessfully);

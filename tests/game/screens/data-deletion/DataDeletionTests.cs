@@ -256,4 +256,49 @@ public class DataDeletionTests
         Assert.Equal([typeof(LobbyScreen)], app.Ui.ShownScreens.Keys);
         Assert.Empty(log.Messages(LogLevel.Error));
     }
+
+    /// <summary>How much of the page shows through the dims over it: each dim lets (1 - its strength x its screen's opacity) through.</summary>
+    private static float PageShowing(ScreensApp app)
+    {
+        var through = 1f;
+        foreach (var dim in app.World.FindObjectsOfType<Tessary.Platform.UI.Image>())
+        {
+            if (dim.GameObject.Name is not ("Dim" or "Dim Bridge") || !dim.GameObject.ActiveInHierarchy || dim.IsDestroyed) continue;
+            var opacity = 1f;
+            for (var t = dim.Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Tessary.Platform.UI.CanvasGroup>() is { } group) opacity *= group.Alpha;
+            through *= 1f - dim.Color.A * opacity;
+        }
+        return through;
+    }
+
+    [Fact]
+    public void The_page_stays_dimmed_while_one_deletion_dialog_hands_over_to_the_next_and_each_appears_as_a_solid_card()
+    {
+        using var app = OnPrivacyPage();
+        var settled = PageShowing(app);
+        Assert.Equal(1f - ScreenStyle.Dim.A, settled, 2);
+        foreach (var (from, button, next) in new (Type, string, Type)[]
+        {
+            (typeof(DeleteMyDataDialog), "ConfirmButton", typeof(DeleteMyDataConfirmationDialog)),
+            (typeof(DeleteMyDataConfirmationDialog), "ConfirmButton", typeof(DeleteMyDataFarewellDialog)),
+        })
+        {
+            app.TapButton(app.Ui.ShownScreens[from], button);
+            double? appearedAt = null;
+            for (var frame = 0; frame < 60; frame++)
+            {
+                Assert.InRange(PageShowing(app), settled - 0.02f, settled + 0.02f);
+                if (app.Ui.ShownScreens.TryGetValue(next, out var shown))
+                {
+                    appearedAt ??= app.World.Time.Time;
+                    // A tenth of a second into its fade the card is a solid sheet, not the page seen through it.
+                    if (app.World.Time.Time - appearedAt >= 0.1f) Assert.True(shown.GetComponent<Tessary.Platform.UI.CanvasGroup>()!.Alpha >= 0.9f);
+                }
+                app.Host.RunFrame();
+            }
+            Assert.NotNull(appearedAt);
+            Assert.Equal(settled, PageShowing(app), 2);
+        }
+    }
 }

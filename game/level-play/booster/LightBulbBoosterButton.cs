@@ -39,6 +39,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private bool _disposed;
     // Counts the offers ended with their level, so a probe that answers afterwards offers nothing.
     private int _endedOffers;
+    private bool _connectionLostDue;
     private bool _showsWait;
 
     /// <summary>The connectivity probe run before a rewarded advert is offered; tests replace it.</summary>
@@ -77,6 +78,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     // itself. So the frame loop settles the button from the readiness of now, whatever came first.
     protected override void Update()
     {
+        if (_connectionLostDue && _eventSystemHandler.IsInputEnabled) ShowConnectionLost();
         var waiting = _fillRateTimer.IsRunning || _secondFillRateTimer.IsRunning;
         if (!waiting)
         {
@@ -143,13 +145,18 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private void EndOffer()
     {
         _endedOffers++;
+        _connectionLostDue = false;
         _fillRateTimer.Stop(false);
         _secondFillRateTimer.Stop(false);
         SetAsDefault();
     }
 
+    // A wait or a probe can end while the level's own animation holds input (the board sliding to its
+    // next picture): a popup shown then would be deaf to its button, so it waits for input to come back.
     private void ShowConnectionLost()
     {
+        _connectionLostDue = !_eventSystemHandler.IsInputEnabled;
+        if (_connectionLostDue) return;
         if (_connectionLost is null) Log.Info("Connection-lost popup requested; this build has no popup to show");
         else _connectionLost.ShowConnectionLost();
     }

@@ -312,6 +312,21 @@ public class PathMomentsTests
             w.Frames(2);
             w.EndsOn<GameplayState>("GameplayUi");
         }),
+        ["the booster's wait for an advert ending during a sublevel slide"] = (() => InPlayWithoutAdverts(PlayLevels.TwoPictures()), w =>
+        {
+            w.F.Play.Drop(w.F.Play.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+            OfferAdvertForBooster(w).SetResult(true);
+            // The wait tells of the lost connection 7 s on, while the board slides to the next picture.
+            w.Frames(6.4);
+            w.F.Play.Drop(w.F.Play.ShapeOf(0, 1), new Vector3Int(1, 0, 0));
+            w.Until(() => w.F.Play.Heard.Contains("sublevel complete"));
+            w.Until(() => w.F.IsShown<ConnectionLostPopup>());
+            w.Frames(0.3);
+            w.Tap<ConnectionLostPopup>("OkButton");
+            w.Frames(0.6);
+            Assert.False(w.F.IsShown<ConnectionLostPopup>(), "The connection-lost popup did not answer its button.");
+            w.EndsOn<GameplayState>("GameplayUi");
+        }),
         // Nothing outlives its level.
         ["the booster's offer probing as Main Menu leaves the level"] = (() => InPlay(), w =>
         {

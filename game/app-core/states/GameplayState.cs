@@ -108,7 +108,13 @@ public sealed class GameplayState : AppCoreStateBase
         else if (_eventSystemHandler.IsInputEnabled) PauseDialog.Open(_uiService, _signalBus);
     }
 
-    private void OnGameWon() => _won = true;
+    // A pause opened while the winning shape was still landing would stand deaf over the win's pause,
+    // with buttons for a level that is already won.
+    private void OnGameWon()
+    {
+        _won = true;
+        _uiService.HideScreen<PauseDialog>(false);
+    }
 
     // The last life can go while another shape is held (the wrong one lands 0.2 s after its release):
     // that shape goes back to the tray, or its release under the popup would still play on.
@@ -117,7 +123,8 @@ public sealed class GameplayState : AppCoreStateBase
         _signalBus.Fire(new GameplaySignal.GamePaused());
         // A pause opened while the last wrong shape was still landing would lie under the popup with
         // buttons for a level that is already lost; also the first one, whose template is still loading.
-        _uiService.HideScreen<PauseDialog>();
+        // It goes at once: its fade-out would hold input and leave the game-over popup deaf meanwhile.
+        _uiService.HideScreen<PauseDialog>(false);
         _uiService.ShowScreen<GameOverPopup>(true);
     }
 }

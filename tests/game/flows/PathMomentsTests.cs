@@ -296,6 +296,28 @@ public class PathMomentsTests
         ["the back key as a sublevel slide starts"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0)),
         ["the back key during a sublevel slide"] = (() => InPlay(PlayLevels.TwoPictures()), w => Slide(w, 0.5)),
         ["the first pause asked for in the frame the last life goes"] = (() => InPlay(), BackAsTheLastLifeGoes),
+        ["a pause opened while the last wrong shape lands"] = (() => InPlay(), w =>
+        {
+            w.F.Play.DropThreeWrongly();
+            Back(w);
+            w.Until(() => w.F.IsShown<GameOverPopup>());
+            w.Frames(0.3);
+            w.Tap<GameOverPopup>("Restart Button");
+            w.Frames(2);
+            w.EndsOn<GameplayState>("GameplayUi");
+        }),
+        ["the first pause asked for as the last shape lands"] = (() => InPlayWithoutAdverts(PlayLevels.OneCell(), PlayLevels.Basic()), w =>
+        {
+            // The winning shape lands 0.2 s after its release; the back key is read while it lands.
+            w.F.Play.Drop(w.F.Play.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+            Back(w);
+            while (!w.F.IsShown<WinScreen>())
+            {
+                w.Frame();
+                if (w.F.Play.Heard.Contains("won")) Assert.False(w.F.IsShown<PauseDialog>(), "A pause stood over the won level.");
+            }
+            w.EndsOn<LevelCompleteState>("WinScreen");
+        }),
         ["the booster pressed as the last wrong shape lands"] = (() => InPlay(), w =>
         {
             var boosters = w.F.Play.Progress.BoostersCount;

@@ -62,8 +62,10 @@ public sealed class RenderWorld
     {
         get
         {
-            foreach (var camera in Cameras)
-                if (camera.GameObject.Tag == Camera.MainCameraTag) return camera;
+            // Indexed: the per-frame users (pointer, held shape, tray) would pay an enumerator each time.
+            var cameras = Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].GameObject.Tag == Camera.MainCameraTag) return cameras[i];
             return null;
         }
     }

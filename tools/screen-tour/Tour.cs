@@ -152,6 +152,22 @@ public static class Tour
         tour.TapButton<PauseDialog>("Resume Button");
         tour.Wait(1);
 
+        // To the lobby through the pause's Main Menu, and back into the level.
+        tour.TapButton<GameplayUi>("Pause Button");
+        tour.Wait(0.8);
+        tour.TapButton<PauseDialog>("Main Menu Button");
+        for (var i = 1; i <= 5; i++)
+        {
+            tour.Wait(0.2 - TourDriver.FrameSeconds);
+            tour.Shot($"10-pause-to-lobby-{i * 0.2:0.0}s");
+        }
+        tour.Until(() => tour.Shown<LobbyScreen>() is not null && core.CurrentState is LobbyState, 20, "the lobby");
+        tour.Wait(1);
+        tour.Shot("10-lobby-from-the-pause");
+        tour.Shown<LobbyScreen>()!.Play();
+        tour.Until(() => core.CurrentState is GameplayState && loader.HasLoadedLevel && tour.Shown<GameplayUi>() is not null, 30, "play");
+        tour.Wait(1.5);
+
         tour.Until(() =>
         {
             if (core.CurrentState is GameplayState && loader.HasLoadedLevel) bus.Fire(new GameplaySignal.UseLightBulbBooster());

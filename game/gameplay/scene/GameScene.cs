@@ -27,7 +27,7 @@ public static class GameScene
     public static readonly Vector3 TrayCentre = new(0f, -6.3f, 0f);
     public static readonly Vector2 TrayHalfSize = new(5.6f, 4.5f);
     public const float TrayFloorZ = 3f;
-    public const float TrayOpeningZ = -2.5f;
+    public const float TrayOpeningZ = 0f;
     public static readonly Vector3 Gravity = new(0f, 0f, 30f);
     private const int SpawnColumns = 4;
     private const int SpawnRows = 3;

@@ -63,7 +63,8 @@ public static class LevelPlayHud
 
     private static void BoosterButton(GameObject root)
     {
-        var face = Element(root, "Light Bulb Booster", new Vector2(1f, 1f), new Vector2(-14f, -470f), new Vector2(72f, 72f), new Vector2(1f, 1f));
+        // Placed by its foot, which stands on the bin's rim.
+        var face = Element(root, "Light Bulb Booster", new Vector2(1f, 1f), new Vector2(-14f, -542f), new Vector2(72f, 72f), new Vector2(1f, 0f));
         var faceImage = face.GameObject.AddComponent<Image>();
         faceImage.Color = BoosterFace;
         // Rounded like the game's other buttons.

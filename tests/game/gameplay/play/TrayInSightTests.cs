@@ -20,6 +20,10 @@ public class TrayInSightTests
         using var f = new PlayFixture(LevelSequence.LoadShipped().Levels.First(l => l.LevelId == levelId));
         f.Host.Advance(8);
 
+        var outside = f.Roster.Shapes.Select(s => s.Transform.Position).Where(p =>
+            MathF.Abs(p.X - GameScene.TrayCentre.X) > GameScene.TrayHalfSize.X || MathF.Abs(p.Y - GameScene.TrayCentre.Y) > GameScene.TrayHalfSize.Y
+            || p.Z < GameScene.TrayOpeningZ || p.Z > GameScene.TrayFloorZ + 0.5f).ToArray();
+        Assert.True(outside.Length == 0, $"shapes lie outside the bin, at {string.Join(", ", outside)}");
         var buried = f.Roster.Shapes.Where(s => f.VisiblePointOf(s) is null).Select(s => s.Transform.Position).ToArray();
         Assert.True(buried.Length == 0, $"{buried.Length} of {f.Roster.Shapes.Count} shapes lie out of reach, at {string.Join(", ", buried)}");
     }

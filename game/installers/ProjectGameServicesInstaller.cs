@@ -39,6 +39,7 @@ public sealed class ProjectGameServicesInstaller : DataAssetInstaller
         Container.Bind<GamePreferences>().AsSingle();
         Container.Bind<LevelLoader>().AsSingle();
         Container.BindInterfacesAndSelfTo<Lives>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<RevivesCounter>().AsSingle().NonLazy();
         // Without the UI service (the direct start) there are no popups to open: rate-us requests are only logged.
         var hasScreens = Container.HasBinding<IUiService>();
         if (!Container.HasBinding<IRateUsPopupPresenter>())

@@ -18,6 +18,9 @@ public sealed class LevelLoader
     public LevelInfo? LevelInfo { get; private set; }
     public bool HasLoadedLevel => LevelInfo is not null;
 
+    /// <summary>The index in the level list of the level held; -1 when none is.</summary>
+    public int LoadedLevelIndex { get; private set; } = -1;
+
     [Inject]
     public void Inject(SignalBus signalBus, IUserProgressService user, IDataProvider dataProvider)
     {
@@ -48,6 +51,7 @@ public sealed class LevelLoader
             return false;
         }
         LevelInfo = levelInfo;
+        LoadedLevelIndex = levelIndex;
         try
         {
             _signalBus.Fire(new GameplaySignal.LevelLoaded(levelInfo));
@@ -77,6 +81,7 @@ public sealed class LevelLoader
     public void UnloadLevel()
     {
         LevelInfo = null;
+        LoadedLevelIndex = -1;
         _signalBus.Fire(new GameplaySignal.LevelUnloaded());
     }
 }

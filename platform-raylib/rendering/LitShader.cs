@@ -136,9 +136,11 @@ internal sealed class LitShader : IDisposable
     private const float NormalOffsetTexels = 1.5f;
 
     // A caster shades fully up to the first distance (world units along the light) in front of a
-    // point and not at all from the second: enough for a pin on the board or a shape lying in the bin.
-    private const float ShadowFullReach = 1.6f;
-    internal const float ShadowEndReach = 3f;
+    // point and not at all from the second: a pin, a shape held over the board or lying in the bin
+    // shades what is behind it; a shape held over the bin, flown by the booster or on its way back
+    // to the tray is too far in front of the floor to throw a patch on it.
+    private const float ShadowFullReach = 2.6f;
+    private const float ShadowEndReach = 4f;
 
     /// <summary>How far along the light, in world units, a caster can shade a point behind it: the end of its fade and the normal offset.</summary>
     internal static float ShadowReach(ShadowMap map) => ShadowEndReach + NormalOffsetTexels * map.TexelSize;

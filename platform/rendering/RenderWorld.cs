@@ -62,7 +62,7 @@ public sealed class RenderWorld
     {
         get
         {
-            // By index: a foreach over the read-only list would box its enumerator, every frame a shape is held.
+            // Indexed: the per-frame users (pointer, held shape, tray) would pay an enumerator each time.
             var cameras = Cameras;
             for (var i = 0; i < cameras.Count; i++)
                 if (cameras[i].GameObject.Tag == Camera.MainCameraTag) return cameras[i];

@@ -38,6 +38,10 @@ public static class Tour
         {
             using var host = new DesktopHost("Tessary", data, clock);
             Raylib_cs.Raylib.SetTargetFPS(0);
+            // Adverts close themselves after a moment, as a player would close them.
+            var sdk = Tessary.Platform.Sdk.SdkSettings.Load();
+            sdk.Ads.CloseAfterSeconds = 1.5;
+            host.World.Sdk = new Tessary.Platform.Sdk.SdkStandIns(host.World.Data, host.World.MainThread, sdk, host.World);
             var tour = new TourDriver(host, clock, folder);
             var launch = GameLaunch.Start(host.World, modules: ModulesAskingConsent());
             tour.Container = launch.Container;
@@ -148,6 +152,22 @@ public static class Tour
         tour.TapButton<PauseDialog>("Resume Button");
         tour.Wait(1);
 
+        // To the lobby through the pause's Main Menu, and back into the level.
+        tour.TapButton<GameplayUi>("Pause Button");
+        tour.Wait(0.8);
+        tour.TapButton<PauseDialog>("Main Menu Button");
+        for (var i = 1; i <= 5; i++)
+        {
+            tour.Wait(0.2 - TourDriver.FrameSeconds);
+            tour.Shot($"10-pause-to-lobby-{i * 0.2:0.0}s");
+        }
+        tour.Until(() => tour.Shown<LobbyScreen>() is not null && core.CurrentState is LobbyState, 20, "the lobby");
+        tour.Wait(1);
+        tour.Shot("10-lobby-from-the-pause");
+        tour.Shown<LobbyScreen>()!.Play();
+        tour.Until(() => core.CurrentState is GameplayState && loader.HasLoadedLevel && tour.Shown<GameplayUi>() is not null, 30, "play");
+        tour.Wait(1.5);
+
         tour.Until(() =>
         {
             if (core.CurrentState is GameplayState && loader.HasLoadedLevel) bus.Fire(new GameplaySignal.UseLightBulbBooster());
@@ -234,17 +254,37 @@ public static class Tour
         var levels = tour.Container.Resolve<Tessary.Core.DataServices.IDataProvider>().GetData<Tessary.Configs.LevelSequence>()!;
         var user = tour.Container.Resolve<IUserProgressService>();
         var hard = Enumerable.Range(0, levels.Count).FirstOrDefault(i => levels.GetLevel(i).IsHard, -1);
-        if (hard >= 0)
+        if (hard >= 1)
         {
+            // The level before the hard one, won: the win screen offers the hard level with its sublevel bar.
             core.GoToGame();
             tour.Until(() => core.CurrentState is GameplayState && tour.Shown<GameplayUi>() is not null, 20, "play");
-            tour.Container.Resolve<LevelLoader>().UnloadLevel();
-            user.SetLevelIndex(hard);
+            var loader = tour.Container.Resolve<LevelLoader>();
+            loader.UnloadLevel();
+            user.SetLevelIndex(hard - 1);
             core.GoToMainMenu();
+            tour.Until(() => tour.Shown<LobbyScreen>() is not null && core.CurrentState is LobbyState, 20, "the lobby");
+            tour.Shown<LobbyScreen>()!.Play();
+            var bus = tour.Container.Resolve<SignalBus>();
+            tour.Until(() =>
+            {
+                if (core.CurrentState is GameplayState && loader.HasLoadedLevel) bus.Fire(new GameplaySignal.UseLightBulbBooster());
+                return tour.Shown<WinScreen>() is not null && core.CurrentState is LevelCompleteState;
+            }, 300, "the win screen before the hard level");
+            tour.Wait(2.5);
+            if (tour.Shown<RateUsPopup>() is not null)
+            {
+                tour.Shot("23-rate-us-on-a-win");
+                tour.Ui.HideScreen<RateUsPopup>(true);
+                tour.Wait(0.6);
+            }
+            tour.Shot("23-win-before-a-hard-level");
+            tour.Shown<WinScreen>()!.GoToMainMenu();
             tour.Until(() => tour.Shown<LobbyScreen>() is not null && core.CurrentState is LobbyState, 20, "the lobby");
             tour.Wait(1.5);
             tour.Shot("23-lobby-hard-level");
         }
+        Prompt<RandomThemeWelcomePopup>(tour, "24-random-levels-welcome");
         tour.Ui.ShowScreen<RandomThemeSelectorPopup, Action>(() => { }, true);
         tour.Wait(0.3);
         tour.Shot("24-roulette-spinning");

@@ -61,6 +61,14 @@ public sealed class GameplayState : AppCoreStateBase
         }
         _user.IncrementGameplayStateVisited();
         _user.IncrementAttempts(_levelSequence.GetLevel(index).LevelId);
+        // A level kept for resuming is resumed only while it is still the player's level: in random mode
+        // the roulette may have picked another since (a long pause returned the kept one to the lobby),
+        // and the board must show the level that the visit, the attempt and the events count.
+        if (_levelLoader.HasLoadedLevel && _levelLoader.LoadedLevelIndex != index)
+        {
+            Log.Info($"The kept level (index {_levelLoader.LoadedLevelIndex}) is not the level to play (index {index}); it is unloaded.");
+            _levelLoader.UnloadLevel();
+        }
         // The loader has logged why; an empty board that every Play retries is no way to play.
         if (!_levelLoader.HasLoadedLevel && !_levelLoader.LoadLevel(index))
         {
@@ -70,7 +78,6 @@ public sealed class GameplayState : AppCoreStateBase
         }
         _entered = true;
         _uiService.ShowScreen<GameplayUi>(true);
-        _signalBus.Subscribe<GameplaySignal.LivesGranted>(OnLivesGranted);
         _signalBus.Subscribe<GameplaySignal.NoLivesLeft>(OnNoLivesLeft);
         _signalBus.Subscribe<GameplaySignal.GameWon>(OnGameWon);
         _backButtonHandler?.Track(OnBack);
@@ -85,7 +92,6 @@ public sealed class GameplayState : AppCoreStateBase
         // A state that sent the app back to the lobby from its entry has set nothing up.
         if (!_entered) return;
         _uiService.HideAllScreens(false);
-        _signalBus.Unsubscribe<GameplaySignal.LivesGranted>(OnLivesGranted);
         _signalBus.Unsubscribe<GameplaySignal.NoLivesLeft>(OnNoLivesLeft);
         _signalBus.Unsubscribe<GameplaySignal.GameWon>(OnGameWon);
         _backButtonHandler?.StopTracking();
@@ -102,9 +108,13 @@ public sealed class GameplayState : AppCoreStateBase
         else if (_eventSystemHandler.IsInputEnabled) PauseDialog.Open(_uiService, _signalBus);
     }
 
-    private void OnGameWon() => _won = true;
-
-    private void OnLivesGranted() => _user.IncrementRevives();
+    // A pause opened while the winning shape was still landing would stand deaf over the win's pause,
+    // with buttons for a level that is already won.
+    private void OnGameWon()
+    {
+        _won = true;
+        _uiService.HideScreen<PauseDialog>(false);
+    }
 
     // The last life can go while another shape is held (the wrong one lands 0.2 s after its release):
     // that shape goes back to the tray, or its release under the popup would still play on.
@@ -113,7 +123,8 @@ public sealed class GameplayState : AppCoreStateBase
         _signalBus.Fire(new GameplaySignal.GamePaused());
         // A pause opened while the last wrong shape was still landing would lie under the popup with
         // buttons for a level that is already lost; also the first one, whose template is still loading.
-        _uiService.HideScreen<PauseDialog>();
+        // It goes at once: its fade-out would hold input and leave the game-over popup deaf meanwhile.
+        _uiService.HideScreen<PauseDialog>(false);
         _uiService.ShowScreen<GameOverPopup>(true);
     }
 }

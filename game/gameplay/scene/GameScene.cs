@@ -27,8 +27,10 @@ public static class GameScene
     public static readonly Vector3 TrayCentre = new(0f, -6.3f, 0f);
     public static readonly Vector2 TrayHalfSize = new(5.6f, 4.5f);
     public const float TrayFloorZ = 3f;
-    public const float TrayOpeningZ = -2.5f;
+    public const float TrayOpeningZ = 0f;
     public static readonly Vector3 Gravity = new(0f, 0f, 30f);
+    private const int SpawnColumns = 4;
+    private const int SpawnRows = 3;
 
     public static void Register(World world) => world.Scenes.Register(Name, BuildIndex, Build);
 
@@ -120,16 +122,19 @@ public static class GameScene
         Slab(trayBody, "Floor", new Vector3(0f, 0f, TrayFloorZ + 0.5f), new Vector3(TrayHalfSize.X * 2f + 1f, TrayHalfSize.Y * 2f + 1f, 1f), GamePalette.TrayFloor);
         Slab(trayBody, "Wall Left", new Vector3(-TrayHalfSize.X - 0.25f, 0f, midZ), new Vector3(0.5f, TrayHalfSize.Y * 2f, depth), GamePalette.TrayWall);
         Slab(trayBody, "Wall Right", new Vector3(TrayHalfSize.X + 0.25f, 0f, midZ), new Vector3(0.5f, TrayHalfSize.Y * 2f, depth), GamePalette.TrayWall);
-        Slab(trayBody, "Wall Top", new Vector3(0f, TrayHalfSize.Y + 0.25f, midZ), new Vector3(TrayHalfSize.X * 2f + 1f, 0.5f, depth), GamePalette.TrayWall);
+        BackWall(trayBody, depth);
         Slab(trayBody, "Wall Bottom", new Vector3(0f, -TrayHalfSize.Y - 0.25f, midZ), new Vector3(TrayHalfSize.X * 2f + 1f, 0.5f, depth), GamePalette.TrayWall);
 
+        // Spread over the whole floor, so the shapes of a big level land side by side rather than in heaps.
         var points = new List<Transform>();
-        for (var row = 0; row < 2; row++)
-            for (var column = 0; column < 3; column++)
+        for (var row = 0; row < SpawnRows; row++)
+            for (var column = 0; column < SpawnColumns; column++)
             {
                 var point = new GameObject($"Spawn Point {points.Count + 1}");
                 point.Transform.SetParent(go.Transform, false);
-                point.Transform.Position = new Vector3((column - 1) * 3.4f, TrayCentre.Y + (row == 0 ? 2f : -2f), TrayOpeningZ + 0.8f);
+                var x = TrayHalfSize.X * 2f * ((column + 0.5f) / SpawnColumns - 0.5f);
+                var y = TrayHalfSize.Y * 2f * ((row + 0.5f) / SpawnRows - 0.5f);
+                point.Transform.Position = new Vector3(TrayCentre.X + x, TrayCentre.Y + y, TrayOpeningZ + 0.8f);
                 points.Add(point.Transform);
             }
 
@@ -139,11 +144,25 @@ public static class GameScene
         return roster;
     }
 
-    private static void Slab(GameObject parent, string name, Vector3 position, Vector3 size, Color color)
+    // The camera looks down past the bin's back wall, the one next to the board: standing upright, its
+    // rim would hide the strip of floor behind it and the shapes that come to rest there. It leans back
+    // a little further than the line of sight along its foot, so every point of the floor stays in view.
+    private static void BackWall(GameObject trayBody, float depth)
+    {
+        var foot = new Vector3(0f, TrayHalfSize.Y, TrayFloorZ);
+        var footInWorld = TrayCentre + foot;
+        var sight = MathF.Atan2(CameraPosition.Y - footInWorld.Y, footInWorld.Z - CameraPosition.Z);
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, sight + 2f * MathUtil.Deg2Rad);
+        var centre = foot + Vector3.Transform(new Vector3(0f, 0.25f, -depth / 2f), lean);
+        Slab(trayBody, "Wall Top", centre, new Vector3(TrayHalfSize.X * 2f + 1f, 0.5f, depth), GamePalette.TrayWall, lean);
+    }
+
+    private static void Slab(GameObject parent, string name, Vector3 position, Vector3 size, Color color, Quaternion? rotation = null)
     {
         var slab = new GameObject(name);
         slab.Transform.SetParent(parent.Transform, false);
         slab.Transform.LocalPosition = position;
+        slab.Transform.LocalRotation = rotation ?? Quaternion.Identity;
         var visual = new GameObject("Visual");
         visual.Transform.SetParent(slab.Transform, false);
         visual.Transform.LocalScale = size;

@@ -6,9 +6,9 @@ using Tessary.Platform.UI;
 namespace Tessary.gameplay;
 
 /// <summary>
-/// Keeps a HUD element, laid out over a spot of the 3D scene, on that spot when the main camera's view
-/// is fitted into part of the screen (while a banner shows): its place moves with the view, its size
-/// stays. It takes a single anchor on a full-screen parent.
+/// Keeps a HUD element, laid out with its pivot on a spot of the 3D scene, on that spot when the main
+/// camera's view is fitted into part of the screen (while a banner shows): its place moves with the
+/// view, its size stays. It takes a single anchor on a full-screen parent.
 /// </summary>
 public sealed class StaysWithSceneView : Component
 {

@@ -46,6 +46,7 @@ public sealed partial class Roster : Component
         _shapes = [];
         _successfullyPlacedShapes = [];
         _shapeSetBySublevelIndex = [];
+        _dropsToUncover = [];
     }
 
     protected override void Awake() => tray.SetActive(false);
@@ -110,6 +111,7 @@ public sealed partial class Roster : Component
         _shapes.Clear();
         _successfullyPlacedShapes.Clear();
         _shapeSetBySublevelIndex.Clear();
+        _dropsToUncover.Clear();
     }
 
     private IEnumerator CreateShapes()

@@ -26,6 +26,8 @@ public sealed class BoosterService : IDisposable
     private readonly IUserProgressService _user;
     private readonly IEventSystemHandler _eventSystemHandler;
     private Sequence? _boosterSequence;
+    // The shape in flight, until it is placed.
+    private Shape? _flying;
     private Vector3Int[] _targetCoords = [];
 
     public BoosterService(SignalBus signalBus, Board board, Roster roster, IUserProgressService user, IEventSystemHandler eventSystemHandler)
@@ -38,6 +40,7 @@ public sealed class BoosterService : IDisposable
         _signalBus.Subscribe<GameplaySignal.UseLightBulbBooster>(UseBooster);
         _signalBus.Subscribe<GameplaySignal.LevelUnloaded>(EndRun);
         _signalBus.Subscribe<GameplaySignal.LevelLoaded>(EndRun);
+        _signalBus.Subscribe<GameplaySignal.NoLivesLeft>(CutShort);
     }
 
     /// <summary>A booster run is under way (from the press until the placed shape has settled).</summary>
@@ -60,6 +63,7 @@ public sealed class BoosterService : IDisposable
 
         var p = _board.BoosterPoint.Position;
         _targetCoords = [.. target];
+        _flying = shape;
         HoldInput();
 
         var sequence = _roster.World.Tweens.Sequence().SetLink(_roster.GameObject);
@@ -116,6 +120,7 @@ public sealed class BoosterService : IDisposable
 
     private void PlaceOnTarget(Shape shape)
     {
+        _flying = null;
         if (IsGone(shape)) return;
         shape.Place(true, _targetCoords);
         // Spent only once its shape is placed: a run cut short costs the player nothing.
@@ -129,13 +134,29 @@ public sealed class BoosterService : IDisposable
     // A run that is cut short (its level unloaded, the tray gone) must not leave the game without input.
     private void ReleaseInput() => _eventSystemHandler.EnableInput(this);
 
-    private void EndRun() => _boosterSequence?.Kill();
+    private void EndRun()
+    {
+        _flying = null;
+        _boosterSequence?.Kill();
+    }
+
+    // The last life went while the booster flew (a wrong shape was still landing as it was pressed): the
+    // game-over popup must answer at once, and the lost level gets no shape and costs no booster, so
+    // the run stops and its shape goes back to the tray.
+    private void CutShort()
+    {
+        var shape = _flying;
+        EndRun();
+        if (shape is null || IsGone(shape)) return;
+        shape.PutToTray();
+    }
 
     public void Dispose()
     {
         _signalBus.TryUnsubscribe<GameplaySignal.UseLightBulbBooster>(UseBooster);
         _signalBus.TryUnsubscribe<GameplaySignal.LevelUnloaded>(EndRun);
         _signalBus.TryUnsubscribe<GameplaySignal.LevelLoaded>(EndRun);
+        _signalBus.TryUnsubscribe<GameplaySignal.NoLivesLeft>(CutShort);
         EndRun();
     }
 }

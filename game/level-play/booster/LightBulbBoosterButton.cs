@@ -37,6 +37,9 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private GameTimer _secondFillRateTimer = null!;
     private bool _checkingConnection;
     private bool _disposed;
+    // Counts the offers ended with their level, so a probe that answers afterwards offers nothing.
+    private int _endedOffers;
+    private bool _connectionLostDue;
     private bool _showsWait;
 
     /// <summary>The connectivity probe run before a rewarded advert is offered; tests replace it.</summary>
@@ -61,6 +64,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
         _secondFillRateTimer = secondFillRateTimer;
         _signalBus.Subscribe<GameplaySignal.LevelLoaded>(SetAsDefault);
         _signalBus.Subscribe<GameplaySignal.LightBulbBoosterAmountChanged>(SetAsDefault);
+        _signalBus.Subscribe<GameplaySignal.LevelUnloaded>(EndOffer);
         _fillRateTimer.OnStart(OnFillRateTimerStart).OnTick(OnFillRateTimerTick).OnComplete(OnFillRateTimerCompleted);
         _secondFillRateTimer.OnStart(OnSecondRateTimerStart).OnTick(OnSecondRateTimerTick).OnComplete(OnSecondRateTimerCompleted);
     }
@@ -74,6 +78,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     // itself. So the frame loop settles the button from the readiness of now, whatever came first.
     protected override void Update()
     {
+        if (_connectionLostDue && _eventSystemHandler.IsInputEnabled) ShowConnectionLost();
         var waiting = _fillRateTimer.IsRunning || _secondFillRateTimer.IsRunning;
         if (!waiting)
         {
@@ -100,6 +105,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
     private async Task OfferRewardedAsync()
     {
         _checkingConnection = true;
+        var ended = _endedOffers;
         bool connected;
         try
         {
@@ -109,7 +115,7 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
         {
             _checkingConnection = false;
         }
-        if (_disposed) return;
+        if (_disposed || ended != _endedOffers) return;
         if (!connected)
         {
             ShowConnectionLost();
@@ -134,8 +140,23 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
 
     private void ReleaseInput() => _eventSystemHandler.EnableInput(this);
 
+    // An offer belongs to the level it was asked in: once that level is dropped (a restart, the main
+    // menu) no advert, connection-lost popup or locked button may follow for a booster nobody can use.
+    private void EndOffer()
+    {
+        _endedOffers++;
+        _connectionLostDue = false;
+        _fillRateTimer.Stop(false);
+        _secondFillRateTimer.Stop(false);
+        SetAsDefault();
+    }
+
+    // A wait or a probe can end while the level's own animation holds input (the board sliding to its
+    // next picture): a popup shown then would be deaf to its button, so it waits for input to come back.
     private void ShowConnectionLost()
     {
+        _connectionLostDue = !_eventSystemHandler.IsInputEnabled;
+        if (_connectionLostDue) return;
         if (_connectionLost is null) Log.Info("Connection-lost popup requested; this build has no popup to show");
         else _connectionLost.ShowConnectionLost();
     }
@@ -210,7 +231,10 @@ public sealed class LightBulbBoosterButton : Component, IDisposable
         if (_signalBus is null) return;
         _signalBus.TryUnsubscribe<GameplaySignal.LevelLoaded>(SetAsDefault);
         _signalBus.TryUnsubscribe<GameplaySignal.LightBulbBoosterAmountChanged>(SetAsDefault);
+        _signalBus.TryUnsubscribe<GameplaySignal.LevelUnloaded>(EndOffer);
         _fillRateTimer.Dispose();
         _secondFillRateTimer.Dispose();
+        // The play screen goes with its state (a long pause to the lobby) also while its advert plays.
+        ReleaseInput();
     }
 }

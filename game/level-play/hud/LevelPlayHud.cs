@@ -63,13 +63,20 @@ public static class LevelPlayHud
 
     private static void BoosterButton(GameObject root)
     {
-        var face = Element(root, "Light Bulb Booster", new Vector2(1f, 1f), new Vector2(-14f, -470f), new Vector2(72f, 72f), new Vector2(1f, 1f));
-        face.GameObject.AddComponent<Image>().Color = BoosterFace;
+        // Placed by its foot, which stands on the bin's rim.
+        var face = Element(root, "Light Bulb Booster", new Vector2(1f, 1f), new Vector2(-14f, -542f), new Vector2(72f, 72f), new Vector2(1f, 0f));
+        var faceImage = face.GameObject.AddComponent<Image>();
+        faceImage.Color = BoosterFace;
+        // Rounded like the game's other buttons.
+        faceImage.Sprite = Tessary.screens.ScreenStyle.Rounded;
+        faceImage.Type = ImageType.Sliced;
         // It sits on the bin's top corner, so it moves with the scene when a banner shows.
         face.GameObject.AddComponent<StaysWithSceneView>();
         face.GameObject.AddComponent<Button>();
-        var bulb = Text(face.GameObject, "Bulb", "★", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 36f);
-        bulb.Color = Ink;
+        var bulb = Element(face.GameObject, "Bulb", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(42f, 56f)).GameObject.AddComponent<Image>();
+        bulb.Sprite = LightBulbIcon.Sprite;
+        bulb.PreserveAspect = true;
+        bulb.RaycastTarget = false;
 
         var badge = Element(face.GameObject, "Counter", new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(30f, 30f), new Vector2(1f, 1f));
         var badgeImage = badge.GameObject.AddComponent<Image>();

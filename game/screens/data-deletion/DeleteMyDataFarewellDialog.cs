@@ -53,8 +53,9 @@ public sealed class DeleteMyDataFarewellDialog : UIDialog
 
     protected override void OnConfirm()
     {
-        // The settings pages under the notice close with it, or they would cover the lobby.
-        UIService.HideAllScreens(true);
+        // The settings pages under the notice close with it, at once: fading out, they would show
+        // through the lobby while it fades in.
+        UIService.HideAllScreens(false);
         // A long pause may have taken the app to the lobby already, under the dialogs: the lobby has no
         // way to itself, so it opens its screen afresh, showing the progress that is left.
         if (_appCore.CurrentState is LobbyState) UIService.ShowScreen<LobbyScreen>(true);

@@ -23,9 +23,10 @@ public sealed class AboutScreen : UIScreen
 
     public void OpenPrivacyPolicyUrl() => World.OpenURL(settings.PrivacyPolicyURL);
 
+    // The page goes at once: fading out, it would show through the lobby while the lobby fades in.
     public void GoBack()
     {
-        Hide(true);
+        Hide(false);
         _appCore.GoBack();
     }
 }

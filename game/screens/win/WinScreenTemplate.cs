@@ -10,8 +10,8 @@ namespace Tessary.screens;
 /// <summary>The win screen as the game ships it: the completed level, the finished board on its category's colour, the next level.</summary>
 public static class WinScreenTemplate
 {
-    /// <summary>The neutral ground the finished picture lies on, whatever its card's colour.</summary>
-    public static readonly Color SnapshotMat = new(0.93f, 0.93f, 0.91f);
+    /// <summary>The neutral ground the finished picture lies on, whatever its card's colour: a middle grey, so white pictures (an egg) stand out on it as well as dark ones.</summary>
+    public static readonly Color SnapshotMat = new(0.45f, 0.46f, 0.49f);
 
     public static void Register(AssetCatalogue assets) => assets.RegisterTemplate(ScreenKeys.Of<WinScreen>(), () => Build(assets));
 

@@ -20,6 +20,12 @@ public class GameplayEntryTests
     public void A_level_that_does_not_load_is_logged_and_every_Play_comes_back_to_the_lobby()
     {
         using var f = new ScreensFixture(ScreenLevels.Level("level_fruit_a"), TestLevels.LevelWithData("level_sea_broken", "{\"Sprite\":"));
+        EveryPlayComesBackToTheLobby(f, "level_sea_broken");
+    }
+
+    // The second level of the fixture's list cannot be played: two taps on Play, each back in the lobby, uncovered, with one error naming the level.
+    private static void EveryPlayComesBackToTheLobby(ScreensFixture f, string levelId)
+    {
         f.Play.Progress.SetLevelIndex(1);
         var lobby = LobbyWithoutLevel(f);
         using var log = LogCapture.Start();
@@ -31,9 +37,11 @@ public class GameplayEntryTests
             Assert.Equal("LobbyState", f.State);
             Assert.False(f.Play.Loader.HasLoadedLevel);
             Assert.False(f.Ui.IsScreenShown<GameplayUi>());
+            Assert.Null(f.Play.Board.GetComponentInChildren<Tessary.Platform.Rendering.MeshFilter>()!.Mesh);
+            Assert.Null(f.World.FindObjectOfType<Tessary.gameplay.Shape>());
             lobby = f.Shown<LobbyScreen>();
             Assert.Equal(0f, f.Overlay.Alpha);
-            Assert.Equal(play, log.Messages(LogLevel.Error).Count(m => m.Contains("level_sea_broken")));
+            Assert.Equal(play, log.Messages(LogLevel.Error).Count(m => m.Contains(levelId)));
         }
     }
 
@@ -73,21 +81,6 @@ public class GameplayEntryTests
         using var f = new ScreensFixture(ScreenLevels.Level("level_fruit_a"), level);
         if (row == "a listener that raises on the load")
             f.Play.Bus.Subscribe<Tessary.signals.GameplaySignal.LevelLoaded>(_ => throw new InvalidOperationException("the listener fails"));
-        f.Play.Progress.SetLevelIndex(1);
-        var lobby = LobbyWithoutLevel(f);
-        using var log = LogCapture.Start();
-
-        for (var play = 1; play <= 2; play++)
-        {
-            f.Tap(lobby.playButton);
-            f.Host.Advance(2);
-            Assert.Equal("LobbyState", f.State);
-            Assert.False(f.Play.Loader.HasLoadedLevel);
-            Assert.False(f.Ui.IsScreenShown<GameplayUi>());
-            Assert.Null(f.Play.Board.GetComponentInChildren<Tessary.Platform.Rendering.MeshFilter>()!.Mesh);
-            lobby = f.Shown<LobbyScreen>();
-            Assert.Equal(0f, f.Overlay.Alpha);
-            Assert.Equal(play, log.Messages(LogLevel.Error).Count(m => m.Contains(level.LevelId)));
-        }
+        EveryPlayComesBackToTheLobby(f, level.LevelId);
     }
 }

@@ -20,8 +20,11 @@ public class ConsentPopupLookTests
         var popup = f.World.FindObjectOfType<GdprPopUp>()!;
         var card = popup.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Card");
 
-        Assert.Same(ScreenStyle.Rounded, card.Sprite);
-        Assert.Same(ScreenStyle.Rounded, popup._acceptButton!.GetComponent<Image>()!.Sprite);
+        foreach (var face in new[] { card, popup._acceptButton!.GetComponent<Image>()! })
+        {
+            Assert.Equal(ScreenStyle.Rounded.Name, face.Sprite?.Name);
+            Assert.Equal(ImageType.Sliced, face.Type);
+        }
         Assert.Empty(TextFitTests.Overflowing(popup.GameObject));
 
         // No empty band between the message and the links beneath it.

@@ -44,6 +44,6 @@ public class SceneBesideBannerTests
         var buttonBottom = button.YMax;
         var buttonRight = button.XMax;
         Assert.True(Math.Abs(buttonBottom - rimCorner.Y) < 12f, $"the button ends at y {buttonBottom}, the bin's rim is at {rimCorner.Y}");
-        Assert.True(buttonRight < rimCorner.X && buttonRight > rimCorner.X - 40f, $"the button's right edge at x {buttonRight}, the bin's corner at {rimCorner.X}");
+        Assert.True(Math.Abs(buttonRight - rimCorner.X) < 20f, $"the button's right edge at x {buttonRight}, the bin's corner at {rimCorner.X}");
     }
 }

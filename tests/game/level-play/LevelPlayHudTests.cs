@@ -56,6 +56,9 @@ public class LevelPlayHudTests
     {
         using var h = new Hud();
         Assert.Equal("enabled 3 badge", h.Looks());
+        // The button shows what it gives: a light bulb, drawn, and no other symbol.
+        Assert.Equal(LightBulbIcon.Name, h.Button.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Bulb").Sprite?.Name);
+        Assert.DoesNotContain(h.Button.GetComponentsInChildren<TextLabel>(), l => l.GameObject.ActiveInHierarchy && l.Text == "★");
 
         h.Press();
         Assert.Equal(["use booster"], h.Heard);

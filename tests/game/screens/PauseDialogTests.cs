@@ -105,6 +105,16 @@ public class PauseDialogTests
         Assert.Empty(DebugButtons(PauseDialogTemplate.Build(debugActions: false)));
         Assert.Equal(["Debug Win Button", "Debug Boosters Button"], DebugButtons(PauseDialogTemplate.Build(debugActions: true)));
 
+        // Either way the card ends a margin below its lowest button, as it starts a margin above its title.
+        foreach (var debugActions in new[] { false, true })
+        {
+            var built = PauseDialogTemplate.Build(debugActions);
+            var panel = built.GetComponentsInChildren<Tessary.Platform.UI.RectTransform>().Single(r => r.GameObject.Name == "Panel");
+            var lowest = built.GetComponentsInChildren<Tessary.Platform.UI.Button>(includeInactive: true).Select(b => b.GetComponent<Tessary.Platform.UI.RectTransform>()!)
+                .Max(r => r.AnchorMin.Y == 1f ? -r.AnchoredPosition.Y + r.SizeDelta.Y / 2f : panel.SizeDelta.Y - r.AnchoredPosition.Y + r.SizeDelta.Y / 2f);
+            Assert.InRange(panel.SizeDelta.Y - lowest, 20f, 100f);
+        }
+
         // The game's own template follows how the game was compiled: optimised code is a release build.
         var compiledForDebugging = typeof(PauseDialog).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
             .Cast<System.Diagnostics.DebuggableAttribute>().Any(a => a.IsJITOptimizerDisabled);

@@ -12,7 +12,9 @@ public class TextFitTests
     [Fact]
     public void Every_label_of_every_screen_fits_its_box()
     {
-        using var f = new ScreensFixture();
+        // A hard level in every category, so the roulette's slots carry their "Hard" titles.
+        using var f = new ScreensFixture(ScreenLevels.List("level_fruit_a", "level_animals_b*2", "level_faces_c*2", "level_food_d*2",
+            "level_fruit_e*2", "level_nature_f*2", "level_objects_g*2", "level_sea_h*2", "level_space_i*2", "level_symbols_j*2", "level_vehicles_k*2"));
         f.Host.Advance(1);
         var overflowing = new List<string>();
         foreach (var (screenClass, _) in UIScreens.Rows)
@@ -31,19 +33,47 @@ public class TextFitTests
                 .MakeGenericMethod(type).Invoke(null, [f]);
             f.Host.Advance(0.2);
         }
-        Assert.Empty(overflowing.Distinct());
+        Assert.True(overflowing.Count == 0, string.Join("\n", overflowing.Distinct()));
     }
 
-    /// <summary>The labels shown under the root whose text is wider or taller than their box.</summary>
+    [Fact]
+    public void Every_label_of_the_boot_loader_and_its_splash_fits_its_box()
+    {
+        using var f = new Tessary.Tests.Game.Bootstrap.LaunchFixture();
+        var overflowing = new List<string>();
+        for (var look = 0; look < 12 && f.World.FindObjectOfType<Tessary.UI.Loader.Preloader>() is { } overlay; look++)
+        {
+            overflowing.AddRange(Overflowing(overlay.GameObject));
+            f.Host.Advance(0.4);
+        }
+        Assert.True(overflowing.Count == 0, string.Join("\n", overflowing.Distinct()));
+    }
+
+    /// <summary>
+    /// The labels shown under the root whose text is wider or taller than their box, whose lines run into
+    /// each other, or that lie partly off the screen.
+    /// </summary>
     internal static IEnumerable<string> Overflowing(GameObject root)
     {
         foreach (var label in root.GetComponentsInChildren<TextLabel>())
         {
             if (!label.GameObject.ActiveInHierarchy || !label.Enabled || label.Text.Length == 0) continue;
+            var name = $"'{label.Text.Replace("\n", "\\n")}' on {label.GameObject.Name}";
             var box = label.RectTransform.Rect.Size;
             var size = label.Layout.Size;
             if (size.X > box.X + 1f || size.Y > box.Y + 1f)
-                yield return $"'{label.Text.Replace("\n", "\\n")}' on {label.GameObject.Name} needs {size.X:0} x {size.Y:0} in {box.X:0} x {box.Y:0}";
+                yield return $"{name} needs {size.X:0} x {size.Y:0} in {box.X:0} x {box.Y:0}";
+            var lines = label.Layout.Glyphs.GroupBy(g => g.Y).OrderBy(l => l.Key).ToList();
+            for (var i = 1; i < lines.Count; i++)
+            {
+                var above = lines[i - 1].Max(g => g.Y + g.Size * label.Font.Face(g.Bold).LineHeight);
+                if (lines[i].Key < above - 1f) yield return $"{name}: line {i + 1} starts {above - lines[i].Key:0} units inside line {i}";
+            }
+            // Under a mask (the roulette's reel) whatever lies outside it is cut away, not off the screen.
+            if (label.GetComponentInParent<RectMask2D>() is not null) continue;
+            var screen = label.RectTransform.ScreenRect;
+            if (screen.X < -1f || screen.Y < -1f || screen.XMax > UiSpace.ReferenceWidth + 1f || screen.YMax > UiSpace.ReferenceHeight + 1f)
+                yield return $"{name} lies partly off the screen at {screen}";
         }
     }
 

@@ -76,6 +76,7 @@ public class ShapeShadowTests
         var centre = green.Transform.Position;
         var placedFront = -f.Board.pinHeight * s;
         Assert.True(centre.Z + s * 0.5f < placedFront, $"the held shape's back at z {centre.Z + s * 0.5f} cuts into the placed blocks (front at {placedFront})");
+        Assert.True(centre.Z + s * 0.5f < Tessary.gameplay.GameScene.TrayOpeningZ, "a shape held over the bin would pass behind its rim");
         var landing = f.Board.Grid.GetCellCenterWorld(new Vector3Int(1, 0, 0)) with { Z = -s * 0.5f };
         var seen = f.Camera.WorldToScreenPoint(centre);
         var over = f.Camera.WorldToScreenPoint(landing);
@@ -160,7 +161,7 @@ public class ShapeShadowTests
                 var py = casting.Height - 1 - (int)screen.Y;
                 var lit = Brightness(notCasting.GetPixel(px, py));
                 var now = Brightness(casting.GetPixel(px, py));
-                Assert.True(now <= lit + 3, $"the shadow made a pixel brighter at cell ({x:0.00}, {y:0.00})");
+                Assert.True(now <= lit + 3, $"the shadow made a pixel brighter at cell ({x:0.00}, {y:0.00}): {notCasting.GetPixel(px, py)} to {casting.GetPixel(px, py)}");
                 count++;
                 if (now < lit * 0.9f) darker++;
             }

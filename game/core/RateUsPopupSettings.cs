@@ -19,5 +19,8 @@ public sealed class RateUsPopupSettings : IRemoteRecord
         // An interval below one would open the prompt after every level.
         levelIntervalShow = RemoteBound.Cut($"{key}.levelIntervalShow", levelIntervalShow, 1, MaxLevel);
         levelMaxShow = RemoteBound.Cut($"{key}.levelMaxShow", levelMaxShow, 0, MaxLevel);
+        // "levelMaxShow" is the last level that may prompt, not a count of prompts: below the first it shuts the prompt for good.
+        if (enabled && levelMaxShow < levelPositionStartShow)
+            Tessary.Platform.Log.Warning($"The remote value \"{key}\" never opens the prompt: \"levelMaxShow\" {levelMaxShow} is the last level that may prompt, below \"levelPositionStartShow\" {levelPositionStartShow}.");
     }
 }

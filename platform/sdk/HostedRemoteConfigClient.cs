@@ -5,8 +5,9 @@ namespace Tessary.Platform.Sdk;
 /// <summary>
 /// Stands in for the hosted remote-configuration client. A fetch reads the configuration of the chosen
 /// environment from the local file or the HTTP address named in the settings, and fails when neither is
-/// set or reachable, or when the device has no network at all, as the real client does. Every fetch gets exactly one fetch-completed answer, delivered on the main thread;
-/// a successful fetch is cached in the data folder and the cache stands in for it on later failures.
+/// set or reachable, or when the device has no network at all, as the real client does. Every fetch gets
+/// exactly one fetch-completed answer, delivered on the main thread; a successful fetch is cached in the
+/// data folder and the cache stands in for it on later failures.
 /// </summary>
 public sealed class HostedRemoteConfigClient
 {

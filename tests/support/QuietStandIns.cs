@@ -4,7 +4,8 @@ namespace Tessary.Tests.Support;
 
 /// <summary>
 /// Stand-in settings for tests that need no hosted configuration: it has no file or address to answer
-/// from, and no stand-in waits before it answers. Everything else is as shipped.
+/// from, no stand-in waits before it answers, and the device has a network whatever the machine has.
+/// Everything else is as shipped.
 /// </summary>
 internal static class QuietStandIns
 {
@@ -15,6 +16,7 @@ internal static class QuietStandIns
         settings.RemoteConfig.LocalFile = "";
         settings.RemoteConfig.DelaySeconds = 0;
         settings.Attribution.DelaySeconds = 0;
+        settings.Network.Reachability = "wifi";
         return settings;
     }
 }

@@ -38,6 +38,7 @@ public class GameplayEntryTests
             Assert.False(f.Play.Loader.HasLoadedLevel);
             Assert.False(f.Ui.IsScreenShown<GameplayUi>());
             Assert.Null(f.Play.Board.GetComponentInChildren<Tessary.Platform.Rendering.MeshFilter>()!.Mesh);
+            Assert.Null(f.World.FindObjectOfType<Tessary.gameplay.Shape>());
             lobby = f.Shown<LobbyScreen>();
             Assert.Equal(0f, f.Overlay.Alpha);
             Assert.Equal(play, log.Messages(LogLevel.Error).Count(m => m.Contains(levelId)));

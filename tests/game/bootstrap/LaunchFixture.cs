@@ -56,6 +56,8 @@ internal sealed class LaunchFixture : IDisposable
         Host.World.Assets.ContentRoot = contentRoot;
         var settings = shipped ? SdkSettings.Load(contentRoot) : QuietStandIns.Settings(contentRoot);
         sdk?.Invoke(settings);
+        // A device with a network unless the test says otherwise, whether or not this machine has one.
+        if (settings.Network.Forced is null) settings.Network.Reachability = "wifi";
         Host.World.Sdk = new SdkStandIns(Host.World.Data, Host.World.MainThread, settings, Host.World);
         Host.World.Scenes.SceneLoaded += OnSceneLoaded;
         ModuleInstaller[] modules = [.. ApplicationInstallers.Modules().Where(m => shipped || m is not GdprServiceInstaller and not AppsflyerServiceInstaller)];

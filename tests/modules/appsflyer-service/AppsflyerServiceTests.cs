@@ -18,7 +18,11 @@ public class AppsflyerServiceTests
     private static (HeadlessHost Host, IAppsflyerService Service) Start(AppsflyerService.Settings settings, AttributionSettings? sdk = null)
     {
         var host = new HeadlessHost();
-        host.World.Sdk = new SdkStandIns(host.World.Data, host.World.MainThread, new SdkSettings { Attribution = sdk ?? new AttributionSettings { DelaySeconds = 0 } });
+        host.World.Sdk = new SdkStandIns(host.World.Data, host.World.MainThread, new SdkSettings
+        {
+            Attribution = sdk ?? new AttributionSettings { DelaySeconds = 0 },
+            Network = new NetworkSettings { Reachability = "wifi" }, // whether or not this machine has a network
+        });
         var container = ProjectContext.Build(host.World, [new AppsflyerServiceInstaller(settings)]).Container;
         return (host, container.Resolve<IAppsflyerService>());
     }

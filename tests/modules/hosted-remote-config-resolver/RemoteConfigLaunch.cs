@@ -19,6 +19,8 @@ internal sealed class RemoteConfigLaunch : IDisposable
     {
         Profile = profile;
         Host = new HeadlessHost(profile.DataFolder);
+        // A device with a network, whether or not this machine has one; the hosted stand-in fails as the test sets it.
+        Host.World.ForcedReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         var sdk = QuietStandIns.Settings(profile.Root);
         hosted?.Invoke(sdk.RemoteConfig);
         Client = new HostedRemoteConfigClient(Host.World.Data, sdk, Host.World.MainThread, () => Host.World.InternetReachability);

@@ -13,6 +13,7 @@ public class HostedRemoteConfigClientTests
     {
         public Fixture(Action<HostedRemoteConfigSettings> configure)
         {
+            Host.World.ForcedReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
             Settings = QuietStandIns.Settings(Host.World.Data.Root);
             configure(Settings.RemoteConfig);
             Client = new HostedRemoteConfigClient(Host.World.Data, Settings, Host.World.MainThread, () => Host.World.InternetReachability);

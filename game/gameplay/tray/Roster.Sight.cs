@@ -7,26 +7,34 @@ namespace Tessary.gameplay;
 // Keeping every shape that lies in the tray in sight and in reach.
 public sealed partial class Roster
 {
-    private const float RestingSpeed = 0.05f;
     // A level with more blocks than the floor holds cannot lay them all side by side; there the
     // digging stops after a few drops of the same shape, rather than stirring the tray for ever.
     private const int MaxDropsToUncover = 3;
 
     private Dictionary<Shape, int> _dropsToUncover = [];
+    private HashSet<Shape> _outOfReachAtLastLook = [];
     private int _nextToLookAt;
 
     protected override void Update() => UncoverOneBuriedShape();
 
     /// <summary>
-    /// Looks at one shape a frame. One that has come to rest under others, so that the pointer reaches
-    /// none of its blocks, is dropped again from a spawn point as it first came into the tray, and lands on top.
+    /// Looks at one shape a frame. One lying in the tray where the pointer reaches none of its blocks, at
+    /// this look and the one before (so not a shape merely passing behind another), lies buried under
+    /// others or sunk into the floor: it is dropped again from a spawn point, as it first came into the
+    /// tray, and lands on top.
     /// </summary>
     private void UncoverOneBuriedShape()
     {
         if (_shapes.Count == 0 || _creation is not null || Time.DeltaTime <= 0f) return;
         _nextToLookAt = (_nextToLookAt + 1) % _shapes.Count;
         var shape = _shapes[_nextToLookAt];
-        if (!IsAtRestInTray(shape) || IsInReach(shape)) return;
+        if (!LiesInTray(shape) || IsInReach(shape))
+        {
+            _outOfReachAtLastLook.Remove(shape);
+            return;
+        }
+        if (_outOfReachAtLastLook.Add(shape)) return;
+        _outOfReachAtLastLook.Remove(shape);
         _dropsToUncover.TryGetValue(shape, out var drops);
         if (drops >= MaxDropsToUncover) return;
         _dropsToUncover[shape] = drops + 1;
@@ -37,13 +45,12 @@ public sealed partial class Roster
         shape.Spin();
     }
 
-    private static bool IsAtRestInTray(Shape shape)
+    // Under physics in the tray: not held, not on the board, not flying back or with the booster.
+    private static bool LiesInTray(Shape shape)
     {
         if (shape.IsDestroyed || !shape.Enabled || !shape.GameObject.ActiveInHierarchy) return false;
         if (shape.IsPickedUp || shape.OccupiedCoords.Count > 0) return false;
-        return shape.GetComponent<Rigidbody>() is { IsKinematic: false } body
-            && body.Velocity.LengthSquared() < RestingSpeed * RestingSpeed
-            && body.AngularVelocity.LengthSquared() < RestingSpeed * RestingSpeed;
+        return shape.GetComponent<Rigidbody>() is { IsKinematic: false };
     }
 
     /// <summary>Some block of the shape is the first thing the pointer meets through its centre on the screen.</summary>

@@ -47,6 +47,7 @@ public sealed partial class Roster : Component
         _successfullyPlacedShapes = [];
         _shapeSetBySublevelIndex = [];
         _dropsToUncover = [];
+        _outOfReachAtLastLook = [];
     }
 
     protected override void Awake() => tray.SetActive(false);
@@ -112,6 +113,7 @@ public sealed partial class Roster : Component
         _successfullyPlacedShapes.Clear();
         _shapeSetBySublevelIndex.Clear();
         _dropsToUncover.Clear();
+        _outOfReachAtLastLook.Clear();
     }
 
     private IEnumerator CreateShapes()

@@ -65,12 +65,7 @@ public class ShapeShadowTests
     public void A_held_shape_floats_clear_of_the_placed_blocks_and_still_looks_over_the_cell_it_hovers()
     {
         using var f = new PlayFixture(PlayLevels.Basic());
-        f.Drop(f.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
-        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("landed"), 60));
-        var green = f.ShapeOf(0, 2);
-        f.Pick(green);
-        f.Host.PointerMove(f.ScreenOf(f.DragPointFor(green, new Vector3Int(1, 0, 0))));
-        f.Host.RunFrames(120);
+        var green = HoldGreenAfterTheRedDomino(f, new Vector3Int(1, 0, 0));
 
         var s = f.Level.BoardScaleFactor;
         var centre = green.Transform.Position;
@@ -89,12 +84,7 @@ public class ShapeShadowTests
     {
         TestGpu.Require();
         using var f = new PlayFixture(PlayLevels.Basic());
-        f.Drop(f.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
-        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("landed"), 60));
-        var green = f.ShapeOf(0, 2);
-        f.Pick(green);
-        f.Host.PointerMove(f.ScreenOf(f.DragPointFor(green, new Vector3Int(0, 1, 0))));
-        f.Host.RunFrames(120);
+        var green = HoldGreenAfterTheRedDomino(f, new Vector3Int(0, 1, 0));
 
         var (casting, notCasting) = RenderWithAndWithoutCasting(f, green.GetComponent<MeshRenderer>()!);
 
@@ -118,6 +108,18 @@ public class ShapeShadowTests
 
         Assert.True(renderer.CastShadows);
         Assert.IsType<NullRenderBackend>(f.World.Rendering.Backend);
+    }
+
+    /// <summary>On the basic level: the red domino placed on (0, 0) and (1, 0), then the first green cell held over a cell.</summary>
+    private static Tessary.gameplay.Shape HoldGreenAfterTheRedDomino(PlayFixture f, Vector3Int cell)
+    {
+        f.Drop(f.ShapeOf(0, 0), new Vector3Int(0, 0, 0));
+        Assert.True(f.Host.RunUntil(() => f.Heard.Contains("landed"), 60));
+        var green = f.ShapeOf(0, 2);
+        f.Pick(green);
+        f.Host.PointerMove(f.ScreenOf(f.DragPointFor(green, cell)));
+        f.Host.RunFrames(120);
+        return green;
     }
 
     private static (Texture2D Casting, Texture2D NotCasting) RenderWithAndWithoutCasting(PlayFixture f, MeshRenderer renderer)

@@ -18,7 +18,9 @@ public class TrayInSightTests
     public void Every_shape_at_rest_in_the_tray_of_a_hard_level_shows_a_block_the_pointer_reaches(string levelId)
     {
         using var f = new PlayFixture(LevelSequence.LoadShipped().Levels.First(l => l.LevelId == levelId));
-        f.Host.Advance(8);
+        // The tray settles: shapes tumble, and one that comes to rest out of reach is dropped in again.
+        for (var waited = 0; waited < 40 && !(f.Roster.Shapes.All(Resting) && f.Roster.Shapes.All(s => f.VisiblePointOf(s) is not null)); waited++)
+            f.Host.Advance(0.5);
 
         var outside = f.Roster.Shapes.Select(s => s.Transform.Position).Where(p =>
             MathF.Abs(p.X - GameScene.TrayCentre.X) > GameScene.TrayHalfSize.X || MathF.Abs(p.Y - GameScene.TrayCentre.Y) > GameScene.TrayHalfSize.Y
@@ -27,6 +29,9 @@ public class TrayInSightTests
         var buried = f.Roster.Shapes.Where(s => f.VisiblePointOf(s) is null).Select(s => s.Transform.Position).ToArray();
         Assert.True(buried.Length == 0, $"{buried.Length} of {f.Roster.Shapes.Count} shapes lie out of reach, at {string.Join(", ", buried)}");
     }
+
+    private static bool Resting(Shape shape) =>
+        shape.GetComponent<Tessary.Platform.Physics.Rigidbody>()!.Velocity.Length() < 0.05f;
 
     /// <summary>A shape that comes to rest against the bin's back wall, the one by the board, stays in sight.</summary>
     [Fact]

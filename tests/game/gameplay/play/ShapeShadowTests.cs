@@ -95,6 +95,29 @@ public class ShapeShadowTests
         Assert.Equal(0f, Darkened(f, casting, notCasting, (0.3f, 0.05f), (0.9f, 0.3f), placedFront));
     }
 
+    /// <summary>
+    /// A shape held over the bin floats far in front of its floor and of the shapes lying there: it throws
+    /// no dark patch on them, away from itself.
+    /// </summary>
+    [SkippableFact]
+    public void A_shape_held_over_the_bin_darkens_nothing_below_it()
+    {
+        TestGpu.Require();
+        using var f = new PlayFixture(PlayLevels.Basic());
+        var shape = f.ShapeOf(0, 0);
+        f.Pick(shape);
+        f.Host.PointerMove(f.ScreenOf(Tessary.gameplay.GameScene.TrayCentre + new Vector3(-2f, 1f, 0f)));
+        f.Host.RunFrames(60);
+
+        var (casting, notCasting) = RenderWithAndWithoutCasting(f, shape.GetComponent<MeshRenderer>()!);
+
+        var darkened = 0;
+        for (var y = 0; y < casting.Height; y++)
+            for (var x = 0; x < casting.Width; x++)
+                if (Brightness(casting.GetPixel(x, y)) < Brightness(notCasting.GetPixel(x, y)) * 0.9f) darkened++;
+        Assert.True(darkened == 0, $"{darkened} pixels lie in the held shape's shadow");
+    }
+
     [Fact]
     public void A_shape_sent_back_to_the_tray_casts_its_shadow_again_and_headless_runs_draw_nothing()
     {

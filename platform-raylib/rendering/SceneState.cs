@@ -111,10 +111,7 @@ internal sealed class SceneState
         var bounds = mesh.Bounds;
         Span<Vector3> corners = stackalloc Vector3[8];
         for (var c = 0; c < 8; c++)
-            corners[c] = Vector3.Transform(bounds.Center + new Vector3(
-                (c & 1) == 0 ? -bounds.Extents.X : bounds.Extents.X,
-                (c & 2) == 0 ? -bounds.Extents.Y : bounds.Extents.Y,
-                (c & 4) == 0 ? -bounds.Extents.Z : bounds.Extents.Z), state.World);
+            corners[c] = Vector3.Transform(BoxCorners.Of(bounds, c), state.World);
         foreach (var corner in corners) Show(corner);
         if (!state.Casts || !_shadows || !Matrix4x4.Invert(_lightView, out var fromLight)) return;
 
@@ -169,10 +166,7 @@ internal sealed class SceneState
         var high = new Vector2(float.MinValue);
         for (var c = 0; c < 8; c++)
         {
-            var corner = Vector3.Transform(bounds.Center + new Vector3(
-                (c & 1) == 0 ? -bounds.Extents.X : bounds.Extents.X,
-                (c & 2) == 0 ? -bounds.Extents.Y : bounds.Extents.Y,
-                (c & 4) == 0 ? -bounds.Extents.Z : bounds.Extents.Z), world);
+            var corner = Vector3.Transform(BoxCorners.Of(bounds, c), world);
             var p = camera.WorldToScreenPoint(corner);
             if (p.Z <= camera.NearClipPlane * 0.5f && !camera.Orthographic) return true;
             var at = new Vector2(p.X / size.X, 1f - p.Y / size.Y);

@@ -242,10 +242,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             var toLight = caster.World * basis;
             for (var corner = 0; corner < 8; corner++)
             {
-                var local = box.Center + new Vector3(
-                    (corner & 1) == 0 ? -box.Extents.X : box.Extents.X,
-                    (corner & 2) == 0 ? -box.Extents.Y : box.Extents.Y,
-                    (corner & 4) == 0 ? -box.Extents.Z : box.Extents.Z);
+                var local = BoxCorners.Of(box, corner);
                 var p = Vector3.Transform(local, toLight);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
@@ -329,10 +326,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         var max = new Vector2(float.MinValue);
         for (var corner = 0; corner < 8; corner++)
         {
-            var local = box.Center + new Vector3(
-                (corner & 1) == 0 ? -box.Extents.X : box.Extents.X,
-                (corner & 2) == 0 ? -box.Extents.Y : box.Extents.Y,
-                (corner & 4) == 0 ? -box.Extents.Z : box.Extents.Z);
+            var local = BoxCorners.Of(box, corner);
             var p = Vector3.Transform(local, toMap);
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));

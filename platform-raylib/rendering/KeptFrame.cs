@@ -9,8 +9,8 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// software rasteriser costs about what an empty frame does. A frame in which the layers changed only in
 /// a part of the screen (a shape held or tumbling, with its shadow) draws every layer again inside that
 /// part alone, over the rest of the picture, and copies it. A frame in which everything may have changed
-/// draws straight into the window, as if no picture were kept; the first unchanged frame after it draws
-/// into the picture and copies that. Every copy is pixel for pixel, so the frame looks the same either way.
+/// draws straight into the window, as if no picture were kept; the first frame after it that is unchanged
+/// or changed only in a part draws into the picture whole and copies that. Every copy is pixel for pixel, so the frame looks the same either way.
 /// </summary>
 public sealed class KeptFrame : IDisposable
 {
@@ -59,7 +59,10 @@ public sealed class KeptFrame : IDisposable
         var (unchanged, part) = (_unchanged, _changedPart);
         (_unchanged, _changedPart) = (false, null);
         var fits = _picture.Id != 0 && _picture.Texture.Width == area.Width && _picture.Texture.Height == area.Height;
-        if (!unchanged && !(part is not null && _holds && fits))
+        // A frame in which only a part changed goes through the picture even when none is held (after a
+        // frame that changed all over): the frames after it, in which the same few keep moving, then
+        // shade only their part instead of the whole screen again.
+        if (!unchanged && part is null)
         {
             _holds = false;
             area.Begin();

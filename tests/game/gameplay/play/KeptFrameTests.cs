@@ -86,6 +86,47 @@ public class KeptFrameTests
         Assert.Empty(failures);
     }
 
+    /// <summary>
+    /// After a frame that changed all over (the camera moved), a shape changed every frame (its tint
+    /// flashing, which moves no shadow): the frames after the first go back to shading only where it is,
+    /// and show what a fresh render shows, instead of shading the whole screen again for as long as it changes.
+    /// </summary>
+    [SkippableFact]
+    public void A_shape_changing_every_frame_after_everything_changed_is_shaded_again_only_where_it_is()
+    {
+        TestGpu.Require();
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Settle();
+        var world = f.World;
+        var shape = f.ShapeOf(0, 0).GetComponent<MeshRenderer>()!;
+
+        var failures = TestGpu.Run(() =>
+        {
+            var found = new List<string>();
+            using var scene = new RaylibSceneRenderer(world);
+            using var ui = new RaylibUiRenderer(world);
+            using var kept = new KeptFrame();
+            IDrawLayer[] layers = [scene, ui];
+            for (var i = 0; i < 15; i++) Frame(kept, layers);
+            f.Camera.Transform.Position += new Vector3(0.2f, 0, 0);
+            Frame(kept, layers);
+            var partsBefore = kept.PartsRedrawn;
+            const int changes = 4;
+            for (var step = 1; step <= changes; step++)
+            {
+                shape.Color = step % 2 == 1 ? new Color(1f, 0.4f, 0.4f) : Color.White;
+                var shown = Frame(kept, layers);
+                // Renderers made afresh would count as a change all over for the next frame: only after the last.
+                if (step == changes && Differing(shown, Fresh(world, scene)) is var wrong and > 0) found.Add($"{wrong} pixels differ from a fresh render");
+            }
+            if (kept.PartsRedrawn - partsBefore < changes - 1)
+                found.Add($"only {kept.PartsRedrawn - partsBefore} of the {changes} frames were shaded only where the shape is");
+            return found;
+        });
+
+        Assert.Empty(failures);
+    }
+
     private static readonly ScreenArea Area = new(0, 0, TestGpu.Width, TestGpu.Height);
 
     /// <summary>One frame as the host draws it, into an off-screen frame buffer of the test window's size.</summary>

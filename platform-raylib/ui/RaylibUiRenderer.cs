@@ -85,9 +85,13 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
         }
         _prepared = false;
         var commands = _world.UI.DrawList.Commands;
+        var limit = LimitInReference();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            // Drawing only a part of the screen: an upright rectangle or sprite wholly outside it leaves no pixel there.
+            if (limit is { } l && c.Rotation == 0f && c.Kind is UiDrawKind.Rect or UiDrawKind.Sprite
+                && (c.Dest.XMax < l.X || c.Dest.X > l.XMax || c.Dest.YMax < l.Y || c.Dest.Y > l.YMax)) continue;
             switch (c.Kind)
             {
                 case UiDrawKind.Rect:
@@ -117,6 +121,15 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
                     break;
             }
         }
+    }
+
+    // The area's limit in reference units (top-left origin), a unit wider all round for what rounds into its edge pixels.
+    private Rect? LimitInReference()
+    {
+        if (Area?.LimitShare is not { } share) return null;
+        var w = UiSpace.ReferenceWidth;
+        var h = UiSpace.ReferenceHeight;
+        return new Rect(share.Min.X * w - 1f, (1f - share.Max.Y) * h - 1f, (share.Max.X - share.Min.X) * w + 2f, (share.Max.Y - share.Min.Y) * h + 2f);
     }
 
     /// <summary>

@@ -62,7 +62,9 @@ public static class FirstFrameBenchmark
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var assembly = typeof(FirstFrameBenchmark).Assembly.Location;
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase))
+        // Started through the dotnet host, the child needs the assembly named; the app host
+        // ("Tessary.Bench", whose ".Bench" reads as an extension) runs it by itself.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(assembly);
         start.ArgumentList.Add(ChildCommand);
         start.ArgumentList.Add(kind);

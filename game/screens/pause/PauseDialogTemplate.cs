@@ -25,7 +25,7 @@ public static class PauseDialogTemplate
         ScreenStyle.Fill("Dim", root.Transform, ScreenStyle.Dim);
 
         // Without the debug row the card ends below its last button, with no empty band.
-        var panel = ScreenStyle.Box("Panel", root.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(460f, debugActions ? 620f : 520f), ScreenStyle.Panel);
+        var panel = ScreenStyle.Box("Panel", root.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(460f, debugActions ? 620f : 480f), ScreenStyle.Panel);
         var title = ScreenStyle.Rect("Title", panel.Transform);
         title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(420f, 60f));
         ScreenStyle.Label("Text", title.Transform, "Paused", ScreenStyle.TitleSize, ScreenStyle.PanelText, bold: true);

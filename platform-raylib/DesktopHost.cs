@@ -23,6 +23,7 @@ public sealed class DesktopHost : GameHost
     private readonly RaylibSceneRenderer _scene;
     private readonly RaylibUiRenderer _ui;
     private readonly KeptFrame _kept = new();
+    private readonly FramePresenter _presenter;
     private readonly Action<ScreenArea> _drawLayers;
     private bool _focused;
     private bool _minimized;
@@ -49,7 +50,8 @@ public sealed class DesktopHost : GameHost
         FitToMonitor();
         RL.SetWindowMinSize(135, 240);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(TargetFramesPerSecond);
+        _presenter = new FramePresenter();
+        _kept.TargetKeepsPixels = _presenter.KeepsBackBuffer;
         UpdateLetterbox();
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
@@ -102,7 +104,8 @@ public sealed class DesktopHost : GameHost
         ClearColor = color;
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(color));
-        RL.EndDrawing();
+        _kept.Forget();
+        _presenter.Present();
         FramesPresented++;
     }
 
@@ -115,6 +118,19 @@ public sealed class DesktopHost : GameHost
     }
 
     public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
+
+    /// <summary>Frames a second at most (60 unless changed); 0 runs frames as fast as the machine draws them.</summary>
+    public int FrameCap
+    {
+        get => _presenter.FrameCap;
+        set => _presenter.FrameCap = value;
+    }
+
+    /// <summary>The window's back buffer holds the last frame when the next starts, so a frame draws only what changed.</summary>
+    public bool KeepsLastFrameInWindow => _presenter.KeepsBackBuffer;
+
+    /// <summary>Something other than the game drew into the window (a benchmark's frame): the next frame draws all of it.</summary>
+    public void WindowDrawnElsewhere() => _kept.Forget();
 
     /// <summary>Frames put on the screen so far: every frame the loop runs shows one.</summary>
     public int FramesPresented { get; private set; }
@@ -228,17 +244,15 @@ public sealed class DesktopHost : GameHost
 
     // The layers draw straight into the letterbox of the window: an off-screen screen scaled into the
     // window afterwards costs a full-screen clear and copy each frame, which software renderers feel.
-    // Only a frame that shows nothing new is a copy, of the picture kept of the one before.
+    // What did not change since the frame before is not drawn again (see KeptFrame).
     private void Present()
     {
         _kept.Prepare(_layers);
         RL.BeginDrawing();
-        var area = ScreenArea.Of(Letterbox, RL.GetRenderHeight());
-        // Bars only where the screen leaves part of the window uncovered: each clear is a full pass over the pixels.
-        if (!area.Covers(RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(Raylib_cs.Color.Black);
-        _kept.Show(area, _drawLayers);
-        ScreenArea.End(RL.GetRenderWidth(), RL.GetRenderHeight());
-        RL.EndDrawing();
+        var (width, height) = (RL.GetRenderWidth(), RL.GetRenderHeight());
+        _kept.Show(ScreenArea.Of(Letterbox, height), width, height, _drawLayers);
+        ScreenArea.End(width, height);
+        _presenter.Present();
         FramesPresented++;
     }
 

@@ -47,11 +47,15 @@ public static class FrameRatioBenchmark
             using (var host = new DesktopHost("Tessary frame ratio", data))
             {
                 var world = host.World;
+                // The empty frame ends as Raylib ends a frame, held to the same cap as the game's.
+                RL.SetTargetFPS(DesktopHost.TargetFramesPerSecond);
                 var scene = host.DrawLayers.OfType<RaylibSceneRenderer>().Single();
-                var empty = EmptyFrame();
+                var emptyFrame = EmptyFrame();
+                Action empty = () => { emptyFrame(); host.WindowDrawnElsewhere(); };
                 var shown = new Shown(host);
                 Console.WriteLine($"frame-ratio: window {RL.GetScreenWidth()} x {RL.GetScreenHeight()}, median of {Rounds} x {FramesPerBlock} frames each uncapped, " +
-                    $"processor time of {CappedRounds} x {FramesPerBlock} at the cap");
+                    $"processor time of {CappedRounds} x {FramesPerBlock} at the cap; the window " +
+                    (host.KeepsLastFrameInWindow ? "keeps the last frame in its back buffer" : "swaps its back buffer away"));
 
                 // The lobby once its animations are done, at the cap, as a player leaves it open.
                 var container = BusiestLevel.ReachLobby(world);
@@ -68,6 +72,7 @@ public static class FrameRatioBenchmark
                 idle = Math.Max(lobbyCpu / cappedEmptyCpu, levelIdle);
 
                 RL.SetTargetFPS(0);
+                host.FrameCap = 0;
                 var mapDraws = scene.ShadowMapDraws;
                 var copied = host.FramesCopied;
                 long allocated = 0;

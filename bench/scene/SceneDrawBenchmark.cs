@@ -63,7 +63,7 @@ public static class SceneDrawBenchmark
             for (var i = 0; i < WarmUpFrames; i++) world.RunFrame();
             var capped = Measure(world);
 
-            Raylib_cs.Raylib.SetTargetFPS(0);
+            host.FrameCap = 0;
             for (var i = 0; i < WarmUpFrames; i++) world.RunFrame();
             var uncapped = Measure(world);
 

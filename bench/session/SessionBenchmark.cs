@@ -38,7 +38,7 @@ public static class SessionBenchmark
         try
         {
             using var host = new DesktopHost("Tessary bench", data, clock);
-            Raylib_cs.Raylib.SetTargetFPS(0);
+            host.FrameCap = 0;
             var session = new Session(host, clock);
             var launch = GameLaunch.Start(host.World);
             session.Container = launch.Container;

@@ -50,7 +50,7 @@ public static class UiDrawBenchmark
             for (var i = 0; i < WarmUpFrames; i++) world.RunFrame();
             var capped = Measure(world);
 
-            Raylib_cs.Raylib.SetTargetFPS(0);
+            host.FrameCap = 0;
             for (var i = 0; i < WarmUpFrames; i++) world.RunFrame();
             var uncapped = Measure(world);
 

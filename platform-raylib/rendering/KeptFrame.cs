@@ -11,6 +11,9 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// part alone, over the rest of the picture, and copies it. A frame in which everything may have changed
 /// draws straight into the window, as if no picture were kept; the first frame after it that is unchanged
 /// or changed only in a part draws into the picture whole and copies that. Every copy is pixel for pixel, so the frame looks the same either way.
+/// Where the frame buffer drawn into keeps its pixels from one frame to the next (the window's back buffer
+/// where it is presented by a copy), it is the kept picture itself: an unchanged frame draws nothing and a
+/// partly changed one draws its part straight into it.
 /// </summary>
 public sealed class KeptFrame : IDisposable
 {
@@ -19,8 +22,17 @@ public sealed class KeptFrame : IDisposable
     private IDrawLayer[] _layers = [];
     private bool _unchanged;
     private (Vector2 Min, Vector2 Max)? _changedPart;
+    // What the frame buffer drawn into holds, when it keeps its pixels: the layers drawn whole into this
+    // area of a frame buffer of this size, and every change since.
+    private (ScreenArea Area, int Width, int Height)? _targetHolds;
 
-    /// <summary>Frames shown by copying the kept picture as it was (for tests and the frame benchmark).</summary>
+    /// <summary>
+    /// The frame buffer <see cref="Show"/> draws into keeps its pixels until the next frame: nothing else
+    /// draws into it, and presenting it leaves it as it was.
+    /// </summary>
+    public bool TargetKeepsPixels { get; set; }
+
+    /// <summary>Frames shown as the kept picture was, copied from it or left as the frame buffer holds it (for tests and the frame benchmark).</summary>
     public int Copies { get; private set; }
 
     /// <summary>Frames that drew the layers again in a part of the screen only, over the kept picture.</summary>
@@ -51,13 +63,22 @@ public sealed class KeptFrame : IDisposable
     }
 
     /// <summary>
-    /// Shows the prepared layers in the area of the frame buffer being drawn: <paramref name="draw"/>
-    /// draws them into the area it is given (the window's, the picture's, or a limited part of the picture's).
+    /// Shows the prepared layers in the area of the frame buffer being drawn, whose size is
+    /// <paramref name="width"/> x <paramref name="height"/> pixels: <paramref name="draw"/> draws them into
+    /// the area it is given (the window's, the picture's, or a limited part of either). What the area
+    /// leaves of the frame buffer is black.
     /// </summary>
-    public void Show(ScreenArea area, Action<ScreenArea> draw)
+    public void Show(ScreenArea area, int width, int height, Action<ScreenArea> draw)
     {
         var (unchanged, part) = (_unchanged, _changedPart);
         (_unchanged, _changedPart) = (false, null);
+        if (TargetKeepsPixels)
+        {
+            ShowInTarget(area, width, height, draw, unchanged, part);
+            return;
+        }
+        _targetHolds = null;
+        ClearBars(area, width, height);
         var fits = _picture.Id != 0 && _picture.Texture.Width == area.Width && _picture.Texture.Height == area.Height;
         // A frame in which only a part changed goes through the picture even when none is held (after a
         // frame that changed all over): the frames after it, in which the same few keep moving, then
@@ -90,6 +111,45 @@ public sealed class KeptFrame : IDisposable
         else Rlgl.EnableFramebuffer(screen);
         area.Begin();
         FramebufferBlit.Copy(_picture.Id, screen, 0, 0, area.Width, area.Height, area.X, area.Y, FramebufferBlit.ColorBufferBit);
+    }
+
+    private void ShowInTarget(ScreenArea area, int width, int height, Action<ScreenArea> draw, bool unchanged, (Vector2 Min, Vector2 Max)? part)
+    {
+        // Drawn before into the same area of a frame buffer of the same size: a resized window's
+        // buffer holds nothing yet.
+        var holds = _targetHolds == (area, width, height);
+        if (holds && unchanged)
+        {
+            Copies++;
+            return;
+        }
+        if (holds && part is { } changed)
+        {
+            var limited = area with { Limit = Pixels(changed, area) };
+            limited.Begin();
+            draw(limited);
+            PartsRedrawn++;
+            return;
+        }
+        ClearBars(area, width, height);
+        area.Begin();
+        draw(area);
+        _targetHolds = (area, width, height);
+    }
+
+    /// <summary>Something else drew into the frame buffer: the next frame draws it whole.</summary>
+    public void Forget()
+    {
+        _targetHolds = null;
+        _holds = false;
+    }
+
+    // Each clear is a full pass over the pixels: the bars only where the area leaves some uncovered.
+    private static void ClearBars(ScreenArea area, int width, int height)
+    {
+        if (area.Covers(width, height)) return;
+        ScreenArea.End(width, height);
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     // The changed part in whole pixels of the area, a pixel wider all round: what rounds into the edge

@@ -37,7 +37,7 @@ public static class Tour
         try
         {
             using var host = new DesktopHost("Tessary", data, clock);
-            Raylib_cs.Raylib.SetTargetFPS(0);
+            host.FrameCap = 0;
             // Adverts close themselves after a moment, as a player would close them.
             var sdk = Tessary.Platform.Sdk.SdkSettings.Load();
             sdk.Ads.CloseAfterSeconds = 1.5;

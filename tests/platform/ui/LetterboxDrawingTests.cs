@@ -59,10 +59,12 @@ public class LetterboxDrawingTests
     /// <summary>
     /// A window wider than the screen: a frame copied from the kept picture lands in the letterbox where
     /// the frame drawn straight landed, with the bars left as they were cleared, and so does one that
-    /// drew again only the part that changed.
+    /// drew again only the part that changed; also where the window's own buffer keeps the last frame.
     /// </summary>
-    [SkippableFact]
-    public void A_kept_frame_is_copied_into_the_letterbox_where_the_frame_drawn_straight_was()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kept_frame_is_copied_into_the_letterbox_where_the_frame_drawn_straight_was(bool windowKeepsPixels)
     {
         TestGpu.Require();
         using var host = new HeadlessHost();
@@ -76,13 +78,13 @@ public class LetterboxDrawingTests
         var frames = TestGpu.Run(() =>
         {
             using var ui = new RaylibUiRenderer(host.World);
-            using var kept = new KeptFrame();
+            using var kept = new KeptFrame { TargetKeepsPixels = windowKeepsPixels };
+            using var target = new FrameTarget(WindowWidth, WindowHeight, windowKeepsPixels);
             IDrawLayer[] layers = [ui];
-            Texture2D Frame() => OffscreenCapture.Capture(WindowWidth, WindowHeight, () =>
+            Texture2D Frame() => target.Frame(() =>
             {
                 kept.Prepare(layers);
-                RL.ClearBackground(Raylib_cs.Color.Black);
-                kept.Show(area, into =>
+                kept.Show(area, WindowWidth, WindowHeight, into =>
                 {
                     // As the host does when no camera clears the screen.
                     RL.ClearBackground(new Raylib_cs.Color(128, 128, 128, 255));
@@ -104,6 +106,6 @@ public class LetterboxDrawingTests
         Assert.Equal(frames.straight.Pixels, frames.copied.Pixels);
         Assert.Equal(frames.moved.Pixels, frames.movedCopy.Pixels);
         Assert.NotEqual(frames.straight.Pixels, frames.moved.Pixels);
-        Assert.Equal(1, frames.Copies);
+        Assert.Equal(windowKeepsPixels ? 3 : 1, frames.Copies);
     }
 }

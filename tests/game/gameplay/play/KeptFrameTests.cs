@@ -19,10 +19,13 @@ public class KeptFrameTests
     /// each change the kept frame shows the same pixels as renderers made afresh for that one picture
     /// (shadow map drawn whole, nothing kept), on the frame that changed (where a few renderers changed,
     /// only the part of the screen they and their shadows cover is shaded again), on the next one (the
-    /// picture taken) and on the one after (the picture copied), and the change itself shows.
+    /// picture taken) and on the one after (the picture copied), and the change itself shows. The same
+    /// holds where the window's own buffer keeps the last frame and is the kept picture.
     /// </summary>
-    [SkippableFact]
-    public void A_kept_frame_shows_what_a_fresh_render_of_the_same_scene_shows_after_every_kind_of_change()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kept_frame_shows_what_a_fresh_render_of_the_same_scene_shows_after_every_kind_of_change(bool windowKeepsPixels)
     {
         TestGpu.Require();
         using var f = new PlayFixture(PlayLevels.Basic());
@@ -52,7 +55,7 @@ public class KeptFrameTests
             ("the camera moved", () => f.Camera.Transform.Position += new Vector3(0.2f, 0, 0)),
             ("the camera's view fitted into part of the screen", () => f.Camera.Rect = new Rect(0f, 0.1f, 1f, 0.9f)),
             ("a label's text", () => label.Text += "7"),
-            ("a sprite's pixels", () => { sprite.SetPixel(sprite.Width / 2, sprite.Height / 2, new Color32(255, 0, 255)); sprite.Apply(); }),
+            ("a sprite's pixels", () => { InvertPixel(sprite, sprite.Width / 2, sprite.Height / 2); sprite.Apply(); }),
         ];
 
         var failures = TestGpu.Run(() =>
@@ -60,11 +63,12 @@ public class KeptFrameTests
             var found = new List<string>();
             using var scene = new RaylibSceneRenderer(world);
             using var ui = new RaylibUiRenderer(world);
-            using var kept = new KeptFrame();
+            using var kept = new KeptFrame { TargetKeepsPixels = windowKeepsPixels };
+            using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, windowKeepsPixels);
             IDrawLayer[] layers = [scene, ui];
             // Long enough at rest for every caster to go into the kept depth of those that stay put.
-            for (var i = 0; i < 15; i++) Frame(kept, layers);
-            var before = Frame(kept, layers);
+            for (var i = 0; i < 15; i++) Frame(kept, layers, target);
+            var before = Frame(kept, layers, target);
             foreach (var (change, apply) in changes)
             {
                 apply();
@@ -72,7 +76,7 @@ public class KeptFrameTests
                 if (change != "nothing" && Differing(before, fresh) == 0) found.Add($"{change}: the fresh render does not show it");
                 for (var frame = 0; frame < 3; frame++)
                 {
-                    var shown = Frame(kept, layers);
+                    var shown = Frame(kept, layers, target);
                     if (Differing(shown, fresh) is var wrong and > 0) found.Add($"{change}, frame {frame}: {wrong} pixels differ from a fresh render");
                 }
                 before = fresh;
@@ -91,8 +95,10 @@ public class KeptFrameTests
     /// flashing, which moves no shadow): the frames after the first go back to shading only where it is,
     /// and show what a fresh render shows, instead of shading the whole screen again for as long as it changes.
     /// </summary>
-    [SkippableFact]
-    public void A_shape_changing_every_frame_after_everything_changed_is_shaded_again_only_where_it_is()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shape_changing_every_frame_after_everything_changed_is_shaded_again_only_where_it_is(bool windowKeepsPixels)
     {
         TestGpu.Require();
         using var f = new PlayFixture(PlayLevels.Basic());
@@ -105,17 +111,18 @@ public class KeptFrameTests
             var found = new List<string>();
             using var scene = new RaylibSceneRenderer(world);
             using var ui = new RaylibUiRenderer(world);
-            using var kept = new KeptFrame();
+            using var kept = new KeptFrame { TargetKeepsPixels = windowKeepsPixels };
+            using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, windowKeepsPixels);
             IDrawLayer[] layers = [scene, ui];
-            for (var i = 0; i < 15; i++) Frame(kept, layers);
+            for (var i = 0; i < 15; i++) Frame(kept, layers, target);
             f.Camera.Transform.Position += new Vector3(0.2f, 0, 0);
-            Frame(kept, layers);
+            Frame(kept, layers, target);
             var partsBefore = kept.PartsRedrawn;
             const int changes = 4;
             for (var step = 1; step <= changes; step++)
             {
                 shape.Color = step % 2 == 1 ? new Color(1f, 0.4f, 0.4f) : Color.White;
-                var shown = Frame(kept, layers);
+                var shown = Frame(kept, layers, target);
                 // Renderers made afresh would count as a change all over for the next frame: only after the last.
                 if (step == changes && Differing(shown, Fresh(world, scene)) is var wrong and > 0) found.Add($"{wrong} pixels differ from a fresh render");
             }
@@ -129,15 +136,14 @@ public class KeptFrameTests
 
     private static readonly ScreenArea Area = new(0, 0, TestGpu.Width, TestGpu.Height);
 
-    /// <summary>One frame as the host draws it, into an off-screen frame buffer of the test window's size.</summary>
-    private static Texture2D Frame(KeptFrame kept, IDrawLayer[] layers)
+    /// <summary>One frame as the host draws it, into a frame buffer of the test window's size.</summary>
+    private static Texture2D Frame(KeptFrame kept, IDrawLayer[] layers, FrameTarget target)
     {
         var area = Area;
-        return OffscreenCapture.Capture(TestGpu.Width, TestGpu.Height, () =>
+        return target.Frame(() =>
         {
             kept.Prepare(layers);
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-            kept.Show(area, into => DrawLayers(layers, into, keepingPictures: true));
+            kept.Show(area, TestGpu.Width, TestGpu.Height, into => DrawLayers(layers, into, keepingPictures: true));
             ScreenArea.End(TestGpu.Width, TestGpu.Height);
         });
     }
@@ -177,6 +183,13 @@ public class KeptFrameTests
             world.Rendering.Backend = kept;
             world.UI.DrawingEnabled = true;
         }
+    }
+
+    // Sprites are shared by every level made in the run: a set colour may already be there.
+    private static void InvertPixel(Texture2D texture, int x, int y)
+    {
+        var c = texture.GetPixel(x, y);
+        texture.SetPixel(x, y, new Color32((byte)(255 - c.R), (byte)(255 - c.G), (byte)(255 - c.B), 255));
     }
 
     private static int Differing(Texture2D a, Texture2D b)

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessary.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Ends each frame of the window: puts what was drawn on the screen, holds the frame rate to its cap and
+/// takes in the input that came meanwhile, as Raylib's own end of a frame does. Where presenting is a copy
+/// of the pixels anyway (a software rasteriser drawing into an X window, which offers
+/// GLX_MESA_copy_sub_buffer), the back buffer is copied to the screen rather than swapped away, so it
+/// still holds the frame shown and the next frame need draw only what changes. A GPU keeps its swap,
+/// which waits for the screen's refresh and leaves the back buffer undefined.
+/// </summary>
+internal sealed unsafe class FramePresenter
+{
+    // Mesa's software rasterisers, as each names itself.
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer"];
+
+    private readonly nint _display;
+    private readonly nint _drawable;
+    private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
+    private long _lastEnd = Stopwatch.GetTimestamp();
+
+    /// <summary>Made once the window is open, on the thread its GL context is current on.</summary>
+    public FramePresenter()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        try
+        {
+            var display = Glx.CurrentDisplay();
+            var drawable = Glx.CurrentDrawable();
+            if (display == 0 || drawable == 0) return;
+            if (!Glx.Extensions(display).Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return;
+            var renderer = Glx.Renderer();
+            if (!SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase))) return;
+            _copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)Glx.ProcAddress("glXCopySubBufferMESA");
+            (_display, _drawable) = (display, drawable);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No GLX here: the window swaps as Raylib does.
+        }
+    }
+
+    /// <summary>The back buffer still holds the last frame shown when the next one starts.</summary>
+    public bool KeepsBackBuffer => _copy != null;
+
+    /// <summary>Frames a second at most; 0 for as many as the machine draws.</summary>
+    public int FrameCap { get; set; } = DesktopHost.TargetFramesPerSecond;
+
+    public void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_copy != null) _copy(_display, _drawable, 0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        else RL.SwapScreenBuffer();
+        if (FrameCap > 0)
+        {
+            var left = 1.0 / FrameCap - Stopwatch.GetElapsedTime(_lastEnd).TotalSeconds;
+            if (left > 0) RL.WaitTime(left);
+        }
+        _lastEnd = Stopwatch.GetTimestamp();
+        RL.PollInputEvents();
+    }
+}

@@ -172,14 +172,27 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Draws one mesh with its place (Raylib's layout) and tint; between <see cref="Begin"/> and <see cref="End"/>.</summary>
-    public unsafe void Draw(in Raylib_cs.Mesh mesh, Matrix4x4 model, Color tint)
+    public void Draw(in Raylib_cs.Mesh mesh, Matrix4x4 model, Color tint)
+    {
+        Place(model, tint);
+        DrawArrays(mesh);
+    }
+
+    /// <summary>Sets the place (Raylib's layout) and tint of the mesh drawn next, whole or in runs.</summary>
+    public unsafe void Place(Matrix4x4 model, Color tint)
     {
         Rlgl.SetUniformMatrix(_mvpLocation, _viewProjection * model);
         Rlgl.SetUniformMatrix(_modelLocation, model);
         Rlgl.SetUniformMatrix(_normalLocation, Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity);
         var color = new Vector4(Math.Clamp(tint.R, 0f, 1f), Math.Clamp(tint.G, 0f, 1f), Math.Clamp(tint.B, 0f, 1f), Math.Clamp(tint.A, 0f, 1f));
         Rlgl.SetUniform(_tintLocation, &color, (int)ShaderUniformDataType.Vec4, 1);
-        DrawArrays(mesh);
+    }
+
+    /// <summary>A run of the mesh's indices with whatever program is bound.</summary>
+    public static unsafe void DrawRange(in Raylib_cs.Mesh mesh, int firstIndex, int indexCount)
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
     }
 
     public static void End()

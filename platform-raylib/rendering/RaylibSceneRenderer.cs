@@ -61,6 +61,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     /// <summary>Off-screen targets held on the GPU now.</summary>
     public int RenderTargetCount => _targets.Count;
 
+    /// <summary>Meshes on the GPU large enough to be drawn in runs of triangles (for tests).</summary>
+    internal int MeshesDrawnInRuns => _meshes.Values.Count(m => m.Chunks.Length > 0);
+
     /// <summary>Mesh draws issued in the last screen draw (one per visible mesh renderer).</summary>
     public int DrawCalls { get; private set; }
 
@@ -220,11 +223,35 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             // A mirroring transform turns the triangles' winding round; cull the other side for it.
             var mirrored = draw.World.GetDeterminant() < 0;
             if (mirrored) Rlgl.SetCullFace(CullFront);
-            _shader.Draw(draw.Gpu.Mesh, RaylibFrame.Transform(draw.World), draw.Tint);
+            _shader.Place(RaylibFrame.Transform(draw.World), draw.Tint);
+            if (_clip is { } part && draw.Gpu.Chunks.Length > 0) DrawRunsInPart(camera, draw, part.Min, part.Max);
+            else LitShader.DrawArrays(draw.Gpu.Mesh);
             if (mirrored) Rlgl.SetCullFace(CullBack);
             DrawCalls++;
         }
         Array.Clear(_drawOrder, 0, count);
+    }
+
+    // The runs of a large mesh that may show in the part of the screen drawn, next ones joined into one
+    // draw. The triangles go in the order a whole draw gives them, so where triangles of one mesh tie in
+    // depth the same one wins as in a whole frame.
+    private static void DrawRunsInPart(Camera camera, in MeshDraw draw, Vector2 min, Vector2 max)
+    {
+        var chunks = draw.Gpu.Chunks;
+        var (first, count) = (0, 0);
+        for (var i = 0; i < chunks.Length; i++)
+        {
+            var chunk = chunks[i];
+            if (!SceneState.MayShow(camera, chunk.Bounds, draw.World, min, max)) continue;
+            if (count > 0 && first + count == chunk.FirstIndex)
+            {
+                count += chunk.IndexCount;
+                continue;
+            }
+            if (count > 0) LitShader.DrawRange(draw.Gpu.Mesh, first, count);
+            (first, count) = (chunk.FirstIndex, chunk.IndexCount);
+        }
+        if (count > 0) LitShader.DrawRange(draw.Gpu.Mesh, first, count);
     }
 
     private readonly record struct MeshDraw(GpuMesh Gpu, Matrix4x4 World, Color Tint);

@@ -20,15 +20,18 @@ public class KeptFrameTests
     /// (shadow map drawn whole, nothing kept), on the frame that changed (where a few renderers changed,
     /// only the part of the screen they and their shadows cover is shaded again), on the next one (the
     /// picture taken) and on the one after (the picture copied), and the change itself shows. The same
-    /// holds where the window's own buffer keeps the last frame and is the kept picture.
+    /// holds where the window's own buffer keeps the last frame and is the kept picture, and on a board
+    /// large enough to be drawn in runs of triangles, of which a part of the screen draws only its own.
     /// </summary>
     [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_kept_frame_shows_what_a_fresh_render_of_the_same_scene_shows_after_every_kind_of_change(bool windowKeepsPixels)
+    [InlineData("basic", false)]
+    [InlineData("basic", true)]
+    [InlineData("many", false)]
+    [InlineData("many", true)]
+    public void A_kept_frame_shows_what_a_fresh_render_of_the_same_scene_shows_after_every_kind_of_change(string level, bool windowKeepsPixels)
     {
         TestGpu.Require();
-        using var f = new PlayFixture(PlayLevels.Basic());
+        using var f = new PlayFixture(level == "many" ? PlayLevels.Many() : PlayLevels.Basic());
         f.Settle();
         var world = f.World;
         var shape = f.ShapeOf(0, 0).GetComponent<MeshRenderer>()!;
@@ -84,6 +87,7 @@ public class KeptFrameTests
             if (kept.Copies < changes.Length) found.Add($"only {kept.Copies} frames were copied from the kept picture");
             if (scene.StillShadowDepthDraws >= scene.ShadowMapDraws) found.Add("every shadow map was drawn whole");
             if (kept.PartsRedrawn == 0) found.Add("no frame shaded only the part of the screen that changed");
+            if (level == "many" && scene.MeshesDrawnInRuns == 0) found.Add("the large board is drawn whole in every part");
             return found;
         });
 

@@ -252,7 +252,7 @@ public sealed class DesktopHost : GameHost
         var (width, height) = (RL.GetRenderWidth(), RL.GetRenderHeight());
         _kept.Show(ScreenArea.Of(Letterbox, height), width, height, _drawLayers);
         ScreenArea.End(width, height);
-        _presenter.Present();
+        _presenter.Present(_kept.LastChangedPixels);
         FramesPresented++;
     }
 

@@ -14,6 +14,10 @@ namespace Tessary.Platform.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class FramePresenter
 {
+    // Raylib passes on no sign that the window was uncovered or restored, whose pixels the system may not
+    // have kept: at least this often the whole back buffer is put on the screen again.
+    private const int WholeAtLeastEveryFrames = 15;
+
     // Mesa's software rasterisers, as each names itself.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer"];
 
@@ -21,6 +25,7 @@ internal sealed unsafe class FramePresenter
     private readonly nint _drawable;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
     private long _lastEnd = Stopwatch.GetTimestamp();
+    private int _framesSinceWhole;
 
     /// <summary>Made once the window is open, on the thread its GL context is current on.</summary>
     public FramePresenter()
@@ -49,10 +54,23 @@ internal sealed unsafe class FramePresenter
     /// <summary>Frames a second at most; 0 for as many as the machine draws.</summary>
     public int FrameCap { get; set; } = DesktopHost.TargetFramesPerSecond;
 
-    public void Present()
+    /// <param name="changed">
+    /// Where the back buffer differs from the frame on the screen (pixels from the bottom-left corner), when
+    /// it keeps its pixels; null for anywhere. A frame that changed nothing puts the whole frame up again.
+    /// </param>
+    public void Present((int X, int Y, int Width, int Height)? changed = null)
     {
         Rlgl.DrawRenderBatchActive();
-        if (_copy != null) _copy(_display, _drawable, 0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (_copy != null)
+        {
+            if (changed is { Width: > 0, Height: > 0 } part && ++_framesSinceWhole < WholeAtLeastEveryFrames)
+                _copy(_display, _drawable, part.X, part.Y, part.Width, part.Height);
+            else
+            {
+                _copy(_display, _drawable, 0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+                _framesSinceWhole = 0;
+            }
+        }
         else RL.SwapScreenBuffer();
         if (FrameCap > 0)
         {

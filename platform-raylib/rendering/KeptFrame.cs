@@ -32,6 +32,13 @@ public sealed class KeptFrame : IDisposable
     /// </summary>
     public bool TargetKeepsPixels { get; set; }
 
+    /// <summary>
+    /// Where the last <see cref="Show"/> drew into a frame buffer that keeps its pixels, in its pixels from
+    /// the bottom-left corner: the only part of it that differs from the frame before. Null when it may
+    /// differ anywhere.
+    /// </summary>
+    public (int X, int Y, int Width, int Height)? LastChangedPixels { get; private set; }
+
     /// <summary>Frames shown as the kept picture was, copied from it or left as the frame buffer holds it (for tests and the frame benchmark).</summary>
     public int Copies { get; private set; }
 
@@ -72,6 +79,7 @@ public sealed class KeptFrame : IDisposable
     {
         var (unchanged, part) = (_unchanged, _changedPart);
         (_unchanged, _changedPart) = (false, null);
+        LastChangedPixels = null;
         if (TargetKeepsPixels)
         {
             ShowInTarget(area, width, height, draw, unchanged, part);
@@ -120,14 +128,17 @@ public sealed class KeptFrame : IDisposable
         var holds = _targetHolds == (area, width, height);
         if (holds && unchanged)
         {
+            LastChangedPixels = (0, 0, 0, 0);
             Copies++;
             return;
         }
         if (holds && part is { } changed)
         {
-            var limited = area with { Limit = Pixels(changed, area) };
+            var limit = Pixels(changed, area);
+            var limited = area with { Limit = limit };
             limited.Begin();
             draw(limited);
+            LastChangedPixels = (area.X + limit.X, area.Y + limit.Y, limit.Width, limit.Height);
             PartsRedrawn++;
             return;
         }

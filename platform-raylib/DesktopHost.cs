@@ -79,7 +79,8 @@ public sealed class DesktopHost : GameHost
         _ui = new RaylibUiRenderer(World);
         AddDrawLayer(_ui);
         World.Input.AddDevice(new RaylibInputDevice(() => Letterbox));
-        Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}");
+        Log.Info($"Window open: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}, " +
+            (_presenter.KeepsBackBuffer ? "presented by a copy, keeping its last frame" : "presented by a swap"));
     }
 
     /// <summary>Draws the 3D scene; its GPU meshes and render targets can be counted.</summary>

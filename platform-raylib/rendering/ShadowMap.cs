@@ -35,8 +35,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { }
         """;
 
-    // A caster that has not changed for this many frames goes into the kept depth of still casters.
-    private const int StillAfterFrames = 10;
+    // A caster that has not changed for this many frames goes into the kept depth of still casters. Shapes
+    // settling in the tray stop and start again for a while: one that left the kept depth by moving would
+    // have it drawn whole again, which costs more than drawing it among the moving ones for half a second.
+    internal const int StillAfterFrames = 30;
 
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;

@@ -70,7 +70,7 @@ public class KeptFrameTests
             using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, windowKeepsPixels);
             IDrawLayer[] layers = [scene, ui];
             // Long enough at rest for every caster to go into the kept depth of those that stay put.
-            for (var i = 0; i < 15; i++) Frame(kept, layers, target);
+            for (var i = 0; i < ShadowMap.StillAfterFrames + 5; i++) Frame(kept, layers, target);
             var before = Frame(kept, layers, target);
             foreach (var (change, apply) in changes)
             {
@@ -118,7 +118,7 @@ public class KeptFrameTests
             using var kept = new KeptFrame { TargetKeepsPixels = windowKeepsPixels };
             using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, windowKeepsPixels);
             IDrawLayer[] layers = [scene, ui];
-            for (var i = 0; i < 15; i++) Frame(kept, layers, target);
+            for (var i = 0; i < ShadowMap.StillAfterFrames + 5; i++) Frame(kept, layers, target);
             f.Camera.Transform.Position += new Vector3(0.2f, 0, 0);
             Frame(kept, layers, target);
             var partsBefore = kept.PartsRedrawn;

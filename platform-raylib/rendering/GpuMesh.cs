@@ -73,9 +73,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         IsOpaque = opaque;
         var indices = source.Indices;
         var order = TriangleOrder(source, out _chunks);
-        for (var t = 0; t < order.Length; t++)
+        for (var t = 0; t < indices.Length / 3; t++)
         {
-            var from = order[t] * 3;
+            var from = (order is null ? t : order[t]) * 3;
             mesh.Indices[t * 3] = indices[from];
             mesh.Indices[t * 3 + 1] = indices[from + 2];
             mesh.Indices[t * 3 + 2] = indices[from + 1];
@@ -87,21 +87,17 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// The order the triangles go to the GPU in: as they are, or for a large mesh run by run of a grid over
-    /// its two widest sides (each triangle in the cell of its centre, keeping its place within the cell).
+    /// The order the triangles go to the GPU in: null for as they are, or for a large mesh run by run of a
+    /// grid over its two widest sides (each triangle in the cell of its centre, keeping its place within the cell).
     /// </summary>
-    private static int[] TriangleOrder(Mesh source, out MeshChunk[] chunks)
+    private static int[]? TriangleOrder(Mesh source, out MeshChunk[] chunks)
     {
         var indices = source.Indices;
         var vertices = source.Vertices;
         var triangles = indices.Length / 3;
-        var order = new int[triangles];
         chunks = [];
-        if (triangles < ChunkedFromTriangles)
-        {
-            for (var t = 0; t < triangles; t++) order[t] = t;
-            return order;
-        }
+        if (triangles < ChunkedFromTriangles) return null;
+        var order = new int[triangles];
 
         var size = source.Bounds.Size;
         var (a, b) = size.X <= size.Y && size.X <= size.Z ? (1, 2) : size.Y <= size.Z ? (0, 2) : (0, 1);

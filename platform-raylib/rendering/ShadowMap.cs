@@ -40,6 +40,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     // have it drawn whole again, which costs more than drawing it among the moving ones for half a second.
     internal const int StillAfterFrames = 30;
 
+    // World units between the lines the light's box is widened out to: across the light, where the box
+    // sets the size of a texel, and along it, where the depth's 24 bits leave room to spare.
+    private static readonly Vector3 BoxGrid = new(0.5f, 0.5f, 4f);
+
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
     private readonly uint _stillFramebuffer;
@@ -250,15 +254,21 @@ internal sealed unsafe class ShadowMap : IDisposable
                 max = Vector3.Max(max, p);
             }
         }
-        // A little room round the box, so a face on its edge still lies inside the map's depth range.
-        min -= new Vector3(0.05f);
-        max += new Vector3(0.05f);
+        // A little room round the box, so a face on its edge still lies inside the map's depth range. Its
+        // sides then go out to a grid: a shape held high or flown by the booster, on the box's edge, moves
+        // the map's view (and so shades the whole screen again) only when it crosses a line of the grid,
+        // not at every frame of its move.
+        min = OnGrid(min - new Vector3(0.05f), MathF.Floor);
+        max = OnGrid(max + new Vector3(0.05f), MathF.Ceiling);
         var size = Vector3.Max(max - min, new Vector3(0.01f));
         DepthPerUnit = 1f / size.Z;
         TexelSize = MathF.Max(size.X, size.Y) / Size;
         var toBox = Matrix4x4.CreateTranslation(-(min + max) * 0.5f) * Matrix4x4.CreateScale(2f / size.X, 2f / size.Y, 2f / size.Z);
         return basis * toBox;
     }
+
+    private static Vector3 OnGrid(Vector3 p, Func<float, float> round) =>
+        new(round(p.X / BoxGrid.X) * BoxGrid.X, round(p.Y / BoxGrid.Y) * BoxGrid.Y, round(p.Z / BoxGrid.Z) * BoxGrid.Z);
 
     /// <summary>
     /// Draws the map: every caster, or (incremental) the kept depth of the still casters with the others

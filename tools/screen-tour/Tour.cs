@@ -38,6 +38,9 @@ public static class Tour
         {
             using var host = new DesktopHost("Tessary", data, clock);
             host.FrameCap = 0;
+            // The tour opens screens between frames, where a player's taps come inside them: what those
+            // calls await must go on in the frame loop too, not on a pool thread beside it.
+            SynchronizationContext.SetSynchronizationContext(host.World.Context);
             // Adverts close themselves after a moment, as a player would close them.
             var sdk = Tessary.Platform.Sdk.SdkSettings.Load();
             sdk.Ads.CloseAfterSeconds = 1.5;

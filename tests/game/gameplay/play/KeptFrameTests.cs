@@ -138,6 +138,52 @@ public class KeptFrameTests
         Assert.Empty(failures);
     }
 
+    /// <summary>
+    /// A shape picked up and dragged across the board, as a player does: while it moves, lifted nearer
+    /// the light than anything else, every frame shades only the part of the screen it and its shadow
+    /// cover, none the whole screen (the light's view of the scene holds still while the shape moves
+    /// within it), and the last frame shows what a fresh render shows.
+    /// </summary>
+    [SkippableFact]
+    public void A_shape_dragged_across_the_board_is_shaded_again_only_where_it_moves()
+    {
+        TestGpu.Require();
+        using var f = new PlayFixture(PlayLevels.Basic());
+        f.Settle();
+        var world = f.World;
+        var shape = f.ShapeOf(0, 0);
+        var from = f.DragPointFor(shape, new Vector3Int(0, 0, 0));
+        var to = f.DragPointFor(shape, new Vector3Int(3, 1, 0));
+
+        var failures = TestGpu.Run(() =>
+        {
+            var found = new List<string>();
+            using var scene = new RaylibSceneRenderer(world);
+            using var ui = new RaylibUiRenderer(world);
+            using var kept = new KeptFrame { TargetKeepsPixels = true };
+            using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, keepsPixels: true);
+            IDrawLayer[] layers = [scene, ui];
+            for (var i = 0; i < ShadowMap.StillAfterFrames + 5; i++) Frame(kept, layers, target);
+            f.Pick(shape);
+            Frame(kept, layers, target);
+            const int steps = 40;
+            var (copies, parts) = (kept.Copies, kept.PartsRedrawn);
+            Texture2D shown = null!;
+            for (var step = 1; step <= steps; step++)
+            {
+                f.Host.PointerMove(f.ScreenOf(Vector3.Lerp(from, to, step / (float)steps)));
+                f.Host.RunFrame();
+                shown = Frame(kept, layers, target);
+            }
+            var whole = steps - (kept.Copies - copies) - (kept.PartsRedrawn - parts);
+            if (whole > 0) found.Add($"{whole} of the {steps} frames of the drag shaded the whole screen");
+            if (Differing(shown, Fresh(world, scene)) is var wrong and > 0) found.Add($"the last frame of the drag: {wrong} pixels differ from a fresh render");
+            return found;
+        });
+
+        Assert.Empty(failures);
+    }
+
     private static readonly ScreenArea Area = new(0, 0, TestGpu.Width, TestGpu.Height);
 
     /// <summary>One frame as the host draws it, into a frame buffer of the test window's size.</summary>

@@ -64,14 +64,10 @@ public class KeptFrameTests
         var failures = TestGpu.Run(() =>
         {
             var found = new List<string>();
-            using var scene = new RaylibSceneRenderer(world);
-            using var ui = new RaylibUiRenderer(world);
-            using var kept = new KeptFrame { TargetKeepsPixels = windowKeepsPixels };
-            using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, windowKeepsPixels);
-            IDrawLayer[] layers = [scene, ui];
-            // Long enough at rest for every caster to go into the kept depth of those that stay put.
-            for (var i = 0; i < ShadowMap.StillAfterFrames + 5; i++) Frame(kept, layers, target);
-            var before = Frame(kept, layers, target);
+            using var screen = new KeptScreen(world, windowKeepsPixels);
+            var (scene, kept) = (screen.Scene, screen.Kept);
+            screen.Rest();
+            var before = screen.Frame();
             foreach (var (change, apply) in changes)
             {
                 apply();
@@ -79,7 +75,7 @@ public class KeptFrameTests
                 if (change != "nothing" && Differing(before, fresh) == 0) found.Add($"{change}: the fresh render does not show it");
                 for (var frame = 0; frame < 3; frame++)
                 {
-                    var shown = Frame(kept, layers, target);
+                    var shown = screen.Frame();
                     if (Differing(shown, fresh) is var wrong and > 0) found.Add($"{change}, frame {frame}: {wrong} pixels differ from a fresh render");
                 }
                 before = fresh;
@@ -113,20 +109,17 @@ public class KeptFrameTests
         var failures = TestGpu.Run(() =>
         {
             var found = new List<string>();
-            using var scene = new RaylibSceneRenderer(world);
-            using var ui = new RaylibUiRenderer(world);
-            using var kept = new KeptFrame { TargetKeepsPixels = windowKeepsPixels };
-            using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, windowKeepsPixels);
-            IDrawLayer[] layers = [scene, ui];
-            for (var i = 0; i < ShadowMap.StillAfterFrames + 5; i++) Frame(kept, layers, target);
+            using var screen = new KeptScreen(world, windowKeepsPixels);
+            var (scene, kept) = (screen.Scene, screen.Kept);
+            screen.Rest();
             f.Camera.Transform.Position += new Vector3(0.2f, 0, 0);
-            Frame(kept, layers, target);
+            screen.Frame();
             var partsBefore = kept.PartsRedrawn;
             const int changes = 4;
             for (var step = 1; step <= changes; step++)
             {
                 shape.Color = step % 2 == 1 ? new Color(1f, 0.4f, 0.4f) : Color.White;
-                var shown = Frame(kept, layers, target);
+                var shown = screen.Frame();
                 // Renderers made afresh would count as a change all over for the next frame: only after the last.
                 if (step == changes && Differing(shown, Fresh(world, scene)) is var wrong and > 0) found.Add($"{wrong} pixels differ from a fresh render");
             }
@@ -158,14 +151,11 @@ public class KeptFrameTests
         var failures = TestGpu.Run(() =>
         {
             var found = new List<string>();
-            using var scene = new RaylibSceneRenderer(world);
-            using var ui = new RaylibUiRenderer(world);
-            using var kept = new KeptFrame { TargetKeepsPixels = true };
-            using var target = new FrameTarget(TestGpu.Width, TestGpu.Height, keepsPixels: true);
-            IDrawLayer[] layers = [scene, ui];
-            for (var i = 0; i < ShadowMap.StillAfterFrames + 5; i++) Frame(kept, layers, target);
+            using var screen = new KeptScreen(world, true);
+            var (scene, kept) = (screen.Scene, screen.Kept);
+            screen.Rest();
             f.Pick(shape);
-            Frame(kept, layers, target);
+            screen.Frame();
             const int steps = 40;
             var (copies, parts) = (kept.Copies, kept.PartsRedrawn);
             Texture2D shown = null!;
@@ -173,7 +163,7 @@ public class KeptFrameTests
             {
                 f.Host.PointerMove(f.ScreenOf(Vector3.Lerp(from, to, step / (float)steps)));
                 f.Host.RunFrame();
-                shown = Frame(kept, layers, target);
+                shown = screen.Frame();
             }
             var whole = steps - (kept.Copies - copies) - (kept.PartsRedrawn - parts);
             if (whole > 0) found.Add($"{whole} of the {steps} frames of the drag shaded the whole screen");
@@ -186,16 +176,41 @@ public class KeptFrameTests
 
     private static readonly ScreenArea Area = new(0, 0, TestGpu.Width, TestGpu.Height);
 
-    /// <summary>One frame as the host draws it, into a frame buffer of the test window's size.</summary>
-    private static Texture2D Frame(KeptFrame kept, IDrawLayer[] layers, FrameTarget target)
+    /// <summary>The window's renderers and kept frame, drawing a frame at a time as the desktop host does; on the test GPU's thread.</summary>
+    private sealed class KeptScreen(World world, bool windowKeepsPixels) : IDisposable
     {
-        var area = Area;
-        return target.Frame(() =>
+        private readonly RaylibUiRenderer _ui = new(world);
+        private readonly FrameTarget _target = new(TestGpu.Width, TestGpu.Height, windowKeepsPixels);
+
+        public RaylibSceneRenderer Scene { get; } = new(world);
+        public KeptFrame Kept { get; } = new() { TargetKeepsPixels = windowKeepsPixels };
+
+        /// <summary>Frames at rest, long enough for every caster to go into the kept depth of those that stay put.</summary>
+        public void Rest()
         {
-            kept.Prepare(layers);
-            kept.Show(area, TestGpu.Width, TestGpu.Height, into => DrawLayers(layers, into, keepingPictures: true));
-            ScreenArea.End(TestGpu.Width, TestGpu.Height);
-        });
+            for (var i = 0; i < ShadowMap.StillAfterFrames + 5; i++) Frame();
+        }
+
+        /// <summary>One frame, into a frame buffer of the test window's size.</summary>
+        public Texture2D Frame()
+        {
+            IDrawLayer[] layers = [Scene, _ui];
+            var area = Area;
+            return _target.Frame(() =>
+            {
+                Kept.Prepare(layers);
+                Kept.Show(area, TestGpu.Width, TestGpu.Height, into => DrawLayers(layers, into, keepingPictures: true));
+                ScreenArea.End(TestGpu.Width, TestGpu.Height);
+            });
+        }
+
+        public void Dispose()
+        {
+            Kept.Dispose();
+            _target.Dispose();
+            _ui.Dispose();
+            Scene.Dispose();
+        }
     }
 
     /// <param name="keepingPictures">The scene goes through the picture it keeps, as in the window; else straight into the target.</param>

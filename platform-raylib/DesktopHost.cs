@@ -103,6 +103,7 @@ public sealed class DesktopHost : GameHost
     public void ShowFirstFrame(Color color)
     {
         ClearColor = color;
+        _presenter.BeginFrame();
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(color));
         _kept.Forget();
@@ -249,6 +250,7 @@ public sealed class DesktopHost : GameHost
     private void Present()
     {
         _kept.Prepare(_layers);
+        if (_presenter.BeginFrame()) _kept.Forget();
         RL.BeginDrawing();
         var (width, height) = (RL.GetRenderWidth(), RL.GetRenderHeight());
         _kept.Show(ScreenArea.Of(Letterbox, height), width, height, _drawLayers);

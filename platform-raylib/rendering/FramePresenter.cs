@@ -26,6 +26,8 @@ internal sealed unsafe class FramePresenter
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
     private long _lastEnd = Stopwatch.GetTimestamp();
     private int _framesSinceWhole;
+    // The size the system last gave the back buffer, as far as the window knows it.
+    private (int Width, int Height) _backBufferSize;
 
     /// <summary>Made once the window is open, on the thread its GL context is current on.</summary>
     public FramePresenter()
@@ -41,6 +43,8 @@ internal sealed unsafe class FramePresenter
             if (!SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase))) return;
             _copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)Glx.ProcAddress("glXCopySubBufferMESA");
             (_display, _drawable) = (display, drawable);
+            // Raylib made the back buffer with the window at this size.
+            _backBufferSize = (RL.GetRenderWidth(), RL.GetRenderHeight());
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -54,6 +58,22 @@ internal sealed unsafe class FramePresenter
     /// <summary>Frames a second at most; 0 for as many as the machine draws.</summary>
     public int FrameCap { get; set; } = DesktopHost.TargetFramesPerSecond;
 
+    /// <summary>
+    /// Before a frame is drawn into the window. The system gives the back buffer the window's new size
+    /// only at a swap: after the window was resized, a back buffer presented by copies is swapped once
+    /// first (showing the frame already on the screen again), so the frame is drawn at the new size and
+    /// its copy stays inside the window. True when that happened: the back buffer then holds nothing.
+    /// </summary>
+    public bool BeginFrame()
+    {
+        if (_copy == null) return false;
+        var size = (RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (_backBufferSize == size) return false;
+        RL.SwapScreenBuffer();
+        _backBufferSize = size;
+        return true;
+    }
+
     /// <param name="changed">
     /// Where the back buffer differs from the frame on the screen (pixels from the bottom-left corner), when
     /// it keeps its pixels; null for anywhere. A frame that changed nothing puts the whole frame up again.
@@ -63,6 +83,7 @@ internal sealed unsafe class FramePresenter
         Rlgl.DrawRenderBatchActive();
         if (_copy != null)
         {
+            PresentErrorFilter.Guard(_display);
             if (changed is { Width: > 0, Height: > 0 } part && ++_framesSinceWhole < WholeAtLeastEveryFrames)
                 _copy(_display, _drawable, part.X, part.Y, part.Width, part.Height);
             else

@@ -104,6 +104,12 @@ public sealed class FolderAndKillLaunchTests(ITestOutputHelper output) : IDispos
             WhileRunning = f => File.Delete(f.LogFile),
             Then = (f, _) => Assert.DoesNotContain("Entered 'BootstrapState'", File.ReadAllText(f.LogFile)),
         },
+        // Drawing only what changed keeps the last frame in the window, whose size the system changes
+        // at the window's own pace: a copy made for the old size must not end the game.
+        ["its window resized while it runs"] = new("Asked to quit (SIGTERM)")
+        {
+            WhileRunning = _ => Assert.True(X11Windows.Resize("Tessary", (800, 700), (400, 900), (300, 300), (540, 960)), "The game's window was not found."),
+        },
         ["a display that does not open"] = new("There is no display to open the game's window on: the display \":987\" (DISPLAY) cannot be opened.")
         {
             Environment = _ => new() { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null },

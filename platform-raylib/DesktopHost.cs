@@ -266,7 +266,11 @@ public sealed class DesktopHost : GameHost
         _scene.Area = area;
         foreach (var layer in _layers)
         {
-            try { layer.Draw(); }
+            try
+            {
+                if (area.Again) layer.DrawAgain();
+                else layer.Draw();
+            }
             catch (Exception e) { Log.Exception(e); }
         }
     }

@@ -20,5 +20,13 @@ public interface IDrawLayer
     /// </summary>
     (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? ChangedPart => null;
 
+    /// <summary>The changed part as up to a few rectangles apart (all inside <see cref="ChangedPart"/>); by default that one.</summary>
+    int ChangedPartCount => ChangedPart is null ? 0 : 1;
+
+    (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) ChangedPartAt(int index) => ChangedPart!.Value;
+
     void Draw();
+
+    /// <summary>Draws the frame already drawn once again, in another part of the screen (a frame changed in parts apart).</summary>
+    void DrawAgain() => Draw();
 }

@@ -22,6 +22,7 @@ public sealed class KeptFrame : IDisposable
     private IDrawLayer[] _layers = [];
     private bool _unchanged;
     private (Vector2 Min, Vector2 Max)? _changedPart;
+    private readonly ChangedParts _parts = new();
     // What the frame buffer drawn into holds, when it keeps its pixels: the layers drawn whole into this
     // area of a frame buffer of this size, and every change since.
     private (ScreenArea Area, int Width, int Height)? _targetHolds;
@@ -45,6 +46,9 @@ public sealed class KeptFrame : IDisposable
     /// <summary>Frames that drew the layers again in a part of the screen only, over the kept picture.</summary>
     public int PartsRedrawn { get; private set; }
 
+    /// <summary>Of those, the frames whose changes lay apart and were drawn again each in a part of its own.</summary>
+    public int PartsApartRedrawn { get; private set; }
+
     /// <summary>
     /// Gets the layers ready for this frame, before it starts on the screen (the scene's shadow map is
     /// drawn here, in a frame buffer of its own), and notes what changed.
@@ -55,6 +59,7 @@ public sealed class KeptFrame : IDisposable
         var unchanged = sameLayers;
         (Vector2 Min, Vector2 Max)? part = null;
         var partly = sameLayers;
+        _parts.Clear();
         // Every layer gets ready, changed or not: each one notes its state for the next frame. By index:
         // a foreach over the read-only list would box its enumerator every frame.
         for (var i = 0; i < layers.Count; i++)
@@ -63,8 +68,13 @@ public sealed class KeptFrame : IDisposable
             if (layer.PrepareFrame()) continue;
             unchanged = false;
             if (layer.ChangedPart is not { } changed) partly = false;
-            else part = part is { } p ? (Vector2.Min(p.Min, changed.Min), Vector2.Max(p.Max, changed.Max)) : changed;
+            else
+            {
+                part = part is { } p ? (Vector2.Min(p.Min, changed.Min), Vector2.Max(p.Max, changed.Max)) : changed;
+                for (var k = 0; k < layer.ChangedPartCount; k++) _parts.Add(layer.ChangedPartAt(k));
+            }
         }
+        _parts.Settle();
         _unchanged = unchanged;
         _changedPart = unchanged || !partly ? null : part;
     }
@@ -111,7 +121,7 @@ public sealed class KeptFrame : IDisposable
         }
         else if (part is { } changed)
         {
-            Take(area, draw, Pixels(changed, area));
+            Take(area, draw, changed);
             PartsRedrawn++;
         }
         else Copies++;
@@ -134,10 +144,8 @@ public sealed class KeptFrame : IDisposable
         }
         if (holds && part is { } changed)
         {
+            DrawParts(area, changed, draw);
             var limit = Pixels(changed, area);
-            var limited = area with { Limit = limit };
-            limited.Begin();
-            draw(limited);
             LastChangedPixels = (area.X + limit.X, area.Y + limit.Y, limit.Width, limit.Height);
             PartsRedrawn++;
             return;
@@ -146,6 +154,25 @@ public sealed class KeptFrame : IDisposable
         area.Begin();
         draw(area);
         _targetHolds = (area, width, height);
+    }
+
+    // Each part apart in turn, the layers drawing all but the first as the same frame again.
+    private void DrawParts(ScreenArea area, (Vector2 Min, Vector2 Max) union, Action<ScreenArea> draw)
+    {
+        if (_parts.Count == 0)
+        {
+            var limited = area with { Limit = Pixels(union, area) };
+            limited.Begin();
+            draw(limited);
+            return;
+        }
+        if (_parts.Count > 1) PartsApartRedrawn++;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var limited = area with { Limit = Pixels(_parts[i], area), Again = i > 0 };
+            limited.Begin();
+            draw(limited);
+        }
     }
 
     /// <summary>Something else drew into the frame buffer: the next frame draws it whole.</summary>
@@ -175,7 +202,7 @@ public sealed class KeptFrame : IDisposable
     }
 
     /// <summary>Draws the layers into the picture, all of it or inside a limit only.</summary>
-    private bool Take(ScreenArea area, Action<ScreenArea> draw, (int X, int Y, int Width, int Height)? limit)
+    private bool Take(ScreenArea area, Action<ScreenArea> draw, (Vector2 Min, Vector2 Max)? changed)
     {
         if (_picture.Id == 0 || _picture.Texture.Width != area.Width || _picture.Texture.Height != area.Height)
         {
@@ -185,9 +212,13 @@ public sealed class KeptFrame : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_picture.Id);
-        var whole = new ScreenArea(0, 0, area.Width, area.Height) { Limit = limit };
-        whole.Begin();
-        draw(whole);
+        var whole = new ScreenArea(0, 0, area.Width, area.Height);
+        if (changed is { } union) DrawParts(whole, union, draw);
+        else
+        {
+            whole.Begin();
+            draw(whole);
+        }
         Rlgl.DrawRenderBatchActive();
         _holds = true;
         return true;

@@ -55,6 +55,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
 
     public void Draw() => DrawScreen();
 
+    public void DrawAgain() => DrawCameras();
+
     /// <summary>Meshes with a copy on the GPU now.</summary>
     public int GpuMeshCount => _meshes.Count;
 
@@ -87,6 +89,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
     /// </summary>
     public (Vector2 Min, Vector2 Max)? ChangedPart => _change == SceneChange.Some ? _state.Dirty : null;
 
+    public int ChangedPartCount => _change == SceneChange.Some ? _state.Parts.Count : 0;
+
+    public (Vector2 Min, Vector2 Max) ChangedPartAt(int index) => _state.Parts[index];
+
     /// <summary>
     /// Where the screen is drawn this frame, when the host draws into an area of the frame buffer; with a
     /// limit, only renderers that may show inside it are drawn (the scissor keeps the rest as it was).
@@ -115,6 +121,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
         _changeNoted = false;
         _frame++;
         DrawCalls = 0;
+        DrawCameras();
+        if ((_frame & 63) == 0) EvictUnused();
+    }
+
+    private void DrawCameras()
+    {
         _clip = Area?.LimitShare;
         try
         {
@@ -127,7 +139,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderBackend, IDrawLayer, IDi
             }
         }
         finally { _clip = null; }
-        if ((_frame & 63) == 0) EvictUnused();
     }
 
     public void Render(Camera camera, RenderTexture target)

@@ -36,6 +36,7 @@ internal sealed class SceneState
     private bool _shadows;
     private Vector2 _min;
     private Vector2 _max;
+    private readonly ChangedParts _parts = new();
 
     private readonly record struct CameraState(Camera Camera, Matrix4x4 View, CameraProjection Projection, float FieldOfView,
         float OrthographicSize, float Near, float Far, float Aspect, Rect Rect, Vector2 PixelSize, CameraClearFlags Clear, Color Background, int Mask);
@@ -44,6 +45,9 @@ internal sealed class SceneState
 
     /// <summary>The changed part of the screen after <see cref="SceneChange.Some"/>: from its bottom-left to its top-right corner, 0 to 1 across the screen.</summary>
     public (Vector2 Min, Vector2 Max) Dirty => (_min, _max);
+
+    /// <summary>The changed part after <see cref="SceneChange.Some"/> as a few rectangles, one round each renderer's change where they lie apart.</summary>
+    public ChangedParts Parts => _parts;
 
     /// <summary>Notes this frame's state and tells what changed since the last frame's.</summary>
     public SceneChange Update(RenderWorld rendering, ShadowMap shadows)
@@ -72,8 +76,7 @@ internal sealed class SceneState
         }
         all |= !Trim(_cameras, _screenCameras.Count);
 
-        _min = new Vector2(float.MaxValue);
-        _max = new Vector2(float.MinValue);
+        _parts.Clear();
         var some = false;
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -88,16 +91,19 @@ internal sealed class SceneState
             if (was is not { } before || !ReferenceEquals(before.Renderer, renderer)) all = true;
             else if (!all)
             {
+                _min = new Vector2(float.MaxValue);
+                _max = new Vector2(float.MinValue);
                 Cover(before, shadows);
                 Cover(now, shadows);
+                _parts.Add((Vector2.Clamp(_min, Vector2.Zero, Vector2.One), Vector2.Clamp(_max, Vector2.Zero, Vector2.One)));
             }
         }
         all |= !Trim(_renderers, renderers.Count);
 
         if (all) return SceneChange.All;
         if (!some) return mapDrawn ? SceneChange.All : SceneChange.None;
-        _min = Vector2.Clamp(_min, Vector2.Zero, Vector2.One);
-        _max = Vector2.Clamp(_max, Vector2.Zero, Vector2.One);
+        _parts.Settle();
+        (_min, _max) = _parts.Union;
         return SceneChange.Some;
     }
 

@@ -15,6 +15,9 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
     /// </summary>
     public (int X, int Y, int Width, int Height)? Limit { get; init; }
 
+    /// <summary>This draw is of another part of a frame whose layers have drawn in a part already.</summary>
+    public bool Again { get; init; }
+
     /// <summary>The limit as a share of the area, 0 to 1 from its bottom-left corner; null for the whole area.</summary>
     public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? LimitShare => Limit is { } l
         ? (new System.Numerics.Vector2((float)l.X / Width, (float)l.Y / Height), new System.Numerics.Vector2((float)(l.X + l.Width) / Width, (float)(l.Y + l.Height) / Height))

@@ -84,6 +84,13 @@ public sealed unsafe class RaylibUiRenderer : IDrawLayer, IDisposable
             _state.Forget();
         }
         _prepared = false;
+        DrawCommands();
+    }
+
+    public void DrawAgain() => DrawCommands();
+
+    private void DrawCommands()
+    {
         var commands = _world.UI.DrawList.Commands;
         var limit = LimitInReference();
         for (var i = 0; i < commands.Length; i++)

@@ -48,6 +48,11 @@ public class KeptFrameTests
             ("a shape lifted over the board", () => shape.Transform.Position = overBoard),
             ("the lifted shape moved a little", () => shape.Transform.Position = overBoard + new Vector3(0.3f * s, 0.2f * s, 0)),
             ("a shape in the tray slid aside", () => other.Transform.Position += new Vector3(0.8f * s, 0.3f * s, 0)),
+            ("the lifted shape and the one in the tray moved at once", () =>
+            {
+                shape.Transform.Position += new Vector3(-0.2f * s, 0.1f * s, 0);
+                other.Transform.Position += new Vector3(-0.3f * s, -0.2f * s, 0);
+            }),
             ("another shape turned", () => other.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f) * other.Transform.Rotation),
             ("a shape tinted", () => shape.Color = new Color(1f, 0.4f, 0.4f)),
             ("a shape's mesh recoloured", () => other.Mesh!.SetColor(new Color32(30, 200, 90))),
@@ -83,6 +88,7 @@ public class KeptFrameTests
             if (kept.Copies < changes.Length) found.Add($"only {kept.Copies} frames were copied from the kept picture");
             if (scene.StillShadowDepthDraws >= scene.ShadowMapDraws) found.Add("every shadow map was drawn whole");
             if (kept.PartsRedrawn == 0) found.Add("no frame shaded only the part of the screen that changed");
+            if (level == "many" && kept.PartsApartRedrawn == 0) found.Add("no frame shaded changes apart each in a part of its own");
             if (level == "many" && scene.MeshesDrawnInRuns == 0) found.Add("the large board is drawn whole in every part");
             return found;
         });
@@ -220,7 +226,8 @@ public class KeptFrameTests
         {
             if (layer is RaylibUiRenderer ui) ui.Area = area;
             if (layer is RaylibSceneRenderer scene) scene.Area = keepingPictures ? area : null;
-            layer.Draw();
+            if (area.Again) layer.DrawAgain();
+            else layer.Draw();
         }
     }
 

@@ -227,7 +227,7 @@ public static class FrameRatioBenchmark
             () => { foreach (var r in casters) r.CastShadows = true; });
 
         var layers = host.DrawLayers.ToArray();
-        Report("every layer (what is left: updates, clears, letterbox copy)",
+        Report("every layer (what is left: updates and presenting)",
             () => { foreach (var layer in layers) host.RemoveDrawLayer(layer); },
             () => { foreach (var layer in layers) host.AddDrawLayer(layer); });
 

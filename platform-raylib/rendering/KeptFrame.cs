@@ -57,7 +57,6 @@ public sealed class KeptFrame : IDisposable
     {
         var sameLayers = SameLayers(layers);
         var unchanged = sameLayers;
-        (Vector2 Min, Vector2 Max)? part = null;
         var partly = sameLayers;
         _parts.Clear();
         // Every layer gets ready, changed or not: each one notes its state for the next frame. By index:
@@ -67,16 +66,12 @@ public sealed class KeptFrame : IDisposable
             var layer = layers[i];
             if (layer.PrepareFrame()) continue;
             unchanged = false;
-            if (layer.ChangedPart is not { } changed) partly = false;
-            else
-            {
-                part = part is { } p ? (Vector2.Min(p.Min, changed.Min), Vector2.Max(p.Max, changed.Max)) : changed;
-                for (var k = 0; k < layer.ChangedPartCount; k++) _parts.Add(layer.ChangedPartAt(k));
-            }
+            if (layer.ChangedPart is null || layer.ChangedPartCount == 0) partly = false;
+            else for (var k = 0; k < layer.ChangedPartCount; k++) _parts.Add(layer.ChangedPartAt(k));
         }
         _parts.Settle();
         _unchanged = unchanged;
-        _changedPart = unchanged || !partly ? null : part;
+        _changedPart = unchanged || !partly ? null : _parts.Union;
     }
 
     /// <summary>
@@ -112,16 +107,16 @@ public sealed class KeptFrame : IDisposable
         var screen = (uint)Rlgl.GetActiveFramebuffer();
         if (!_holds || !fits)
         {
-            if (!Take(area, draw, null))
+            if (!Take(area, draw, partly: false))
             {
                 area.Begin();
                 draw(area);
                 return;
             }
         }
-        else if (part is { } changed)
+        else if (part is not null)
         {
-            Take(area, draw, changed);
+            Take(area, draw, partly: true);
             PartsRedrawn++;
         }
         else Copies++;
@@ -144,7 +139,7 @@ public sealed class KeptFrame : IDisposable
         }
         if (holds && part is { } changed)
         {
-            DrawParts(area, changed, draw);
+            DrawParts(area, draw);
             var limit = Pixels(changed, area);
             LastChangedPixels = (area.X + limit.X, area.Y + limit.Y, limit.Width, limit.Height);
             PartsRedrawn++;
@@ -157,15 +152,8 @@ public sealed class KeptFrame : IDisposable
     }
 
     // Each part apart in turn, the layers drawing all but the first as the same frame again.
-    private void DrawParts(ScreenArea area, (Vector2 Min, Vector2 Max) union, Action<ScreenArea> draw)
+    private void DrawParts(ScreenArea area, Action<ScreenArea> draw)
     {
-        if (_parts.Count == 0)
-        {
-            var limited = area with { Limit = Pixels(union, area) };
-            limited.Begin();
-            draw(limited);
-            return;
-        }
         if (_parts.Count > 1) PartsApartRedrawn++;
         for (var i = 0; i < _parts.Count; i++)
         {
@@ -202,7 +190,7 @@ public sealed class KeptFrame : IDisposable
     }
 
     /// <summary>Draws the layers into the picture, all of it or inside a limit only.</summary>
-    private bool Take(ScreenArea area, Action<ScreenArea> draw, (Vector2 Min, Vector2 Max)? changed)
+    private bool Take(ScreenArea area, Action<ScreenArea> draw, bool partly)
     {
         if (_picture.Id == 0 || _picture.Texture.Width != area.Width || _picture.Texture.Height != area.Height)
         {
@@ -213,7 +201,7 @@ public sealed class KeptFrame : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_picture.Id);
         var whole = new ScreenArea(0, 0, area.Width, area.Height);
-        if (changed is { } union) DrawParts(whole, union, draw);
+        if (partly) DrawParts(whole, draw);
         else
         {
             whole.Begin();
